@@ -1,0 +1,2 @@
+Console.Error.WriteLine("the game is not playable yet");
+return 1;
