@@ -1,0 +1,127 @@
+using System.Numerics;
+using Engine.Navigation;
+
+namespace Engine.Tests.Navigation;
+
+public class GridGraphTests
+{
+    /// <summary>A flat floor at height 0 with blocked cells drawn as '#' (row 0 is the lowest z).</summary>
+    sealed class MapSampler : IWalkabilitySampler
+    {
+        readonly string[] _rows;
+        readonly Vector3 _min;
+
+        public MapSampler(string[] rows, Vector3 min)
+        {
+            _rows = rows;
+            _min = min;
+        }
+
+        public bool Sample(Vector3 top, float depth, float cellSize, out float groundHeight)
+        {
+            groundHeight = 0f;
+            int x = (int)MathF.Floor(top.X - _min.X), z = (int)MathF.Floor(top.Z - _min.Z);
+            return z >= 0 && z < _rows.Length && x >= 0 && x < _rows[z].Length && _rows[z][x] != '#';
+        }
+    }
+
+    static GridGraph Build(params string[] rows)
+    {
+        var size = new Vector3(rows[0].Length, 2f, rows.Length);
+        var g = new GridGraph(new Vector3(size.X * 0.5f, 0f, size.Z * 0.5f), size);
+        g.Scan(new MapSampler(rows, new Vector3(0, -1, 0)));
+        return g;
+    }
+
+    [Fact]
+    public void Path_goes_around_a_wall_and_is_smoothed_to_its_corners()
+    {
+        var g = Build(
+            "..........",
+            "..........",
+            "..######..",
+            "..........",
+            "..........");
+        var path = new NavPath(new Vector3(5.5f, 0, 0.5f), new Vector3(5.5f, 0, 4.5f));
+        g.ComputePath(path);
+
+        Assert.Equal(PathState.Complete, path.State);
+        Assert.Equal(path.Start, path.VectorPath[0]);
+        Assert.Equal(path.End, path.VectorPath[^1]);
+        Assert.InRange(path.VectorPath.Count, 3, 4);
+        for (int i = 1; i < path.VectorPath.Count; i++)
+            Assert.True(PathSmoother.LineOfSight(g, path.VectorPath[i - 1], path.VectorPath[i]));
+        // The straight line is 4; around the wall's end it is longer, but far shorter than the cell staircase.
+        Assert.InRange(path.Length, 6f, 8.5f);
+    }
+
+    [Fact]
+    public void Diagonal_steps_never_squeeze_between_two_blocked_corners()
+    {
+        var g = Build(
+            "....",
+            ".#..",
+            "..#.",
+            "....");
+        var path = new NavPath(new Vector3(1.5f, 0, 2.5f), new Vector3(2.5f, 0, 1.5f));
+        g.ComputePath(path);
+        Assert.Equal(PathState.Complete, path.State);
+        Assert.True(path.Length > 2f);
+    }
+
+    [Fact]
+    public void Unreachable_off_graph_and_unscanned_requests_report_an_error()
+    {
+        var g = Build(
+            "..#..",
+            "..#..",
+            "..#..");
+        var walled = new NavPath(new Vector3(0.5f, 0, 1.5f), new Vector3(4.5f, 0, 1.5f));
+        g.ComputePath(walled);
+        Assert.True(walled.Error);
+        Assert.Empty(walled.VectorPath);
+
+        var off = new NavPath(new Vector3(0.5f, 0, 1.5f), new Vector3(40f, 0, 1.5f));
+        g.ComputePath(off);
+        Assert.True(off.Error);
+        Assert.Contains("off the graph", off.ErrorLog);
+
+        var empty = new GridGraph(Vector3.Zero, new Vector3(10, 1, 10));
+        empty.Scan(null);
+        Assert.Equal(0, empty.WalkableCount);
+        var none = new NavPath(Vector3.Zero, Vector3.One);
+        empty.ComputePath(none);
+        Assert.True(none.Error);
+    }
+
+    [Fact]
+    public void End_on_a_blocked_cell_snaps_to_the_nearest_walkable_cell()
+    {
+        var g = Build(
+            ".....",
+            "..#..",
+            ".....");
+        var path = new NavPath(new Vector3(0.5f, 0, 1.5f), new Vector3(2.5f, 0, 1.5f));
+        g.ComputePath(path);
+        Assert.Equal(PathState.Complete, path.State);
+        Assert.Equal(1f, Vector3.Distance(path.VectorPath[^1], new Vector3(2.5f, 0, 1.5f)), 3);
+    }
+
+    [Fact]
+    public void A_second_search_on_the_same_graph_reuses_its_state_correctly()
+    {
+        var g = Build(
+            "......",
+            ".####.",
+            "......");
+        for (int i = 0; i < 3; i++)
+        {
+            var p = new NavPath(new Vector3(0.5f, 0, 0.5f), new Vector3(5.5f, 0, 2.5f));
+            g.ComputePath(p);
+            Assert.Equal(PathState.Complete, p.State);
+            var back = new NavPath(new Vector3(5.5f, 0, 2.5f), new Vector3(0.5f, 0, 0.5f));
+            g.ComputePath(back);
+            Assert.Equal(p.Length, back.Length, 3);
+        }
+    }
+}
