@@ -79,7 +79,7 @@ public class JsonRecordTests
         big = long.MinValue,
         huge = ulong.MaxValue,
         tiny = -128,
-        precise = Math.PI,
+        precise = System.Math.PI,
         Secret = 1234,
         notSaved = 5,
         callback = () => { },
@@ -103,7 +103,7 @@ public class JsonRecordTests
         Assert.Equal(new[] { 3, -1, int.MaxValue }, copy.codes);
         Assert.Equal(new[] { "a", "" }, copy.tags);
         Assert.Equal((source.v2, source.pos, source.v4, source.rot), (copy.v2, copy.pos, copy.v4, copy.rot));
-        Assert.Equal((long.MinValue, ulong.MaxValue, (sbyte)-128, Math.PI), (copy.big, copy.huge, copy.tiny, copy.precise));
+        Assert.Equal((long.MinValue, ulong.MaxValue, (sbyte)-128, System.Math.PI), (copy.big, copy.huge, copy.tiny, copy.precise));
         Assert.Equal(1234, copy.Secret);
         Assert.Equal((9, 0), (copy.notSaved, copy.PlainPrivate));
         Assert.Null(copy.callback);
