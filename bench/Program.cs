@@ -1,2 +1,1 @@
-Console.WriteLine("no benchmarks yet");
-return 0;
+return Bench.BenchRunner.Run(args);

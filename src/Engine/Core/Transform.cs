@@ -1,0 +1,369 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object and its place in the hierarchy. Matrices follow System.Numerics'
+/// row-vector convention: <c>Vector3.Transform(p, localToWorldMatrix)</c>. World values are computed lazily and cached.
+/// </summary>
+public class Transform : Component
+{
+    private static int _versionCounter;
+
+    internal Transform _parent;
+    internal readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private Matrix4x4 _worldInverse = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _dirty = true;
+    private bool _inverseDirty = true;
+    private int _version = Interlocked.Increment(ref _versionCounter);
+
+    /// <summary>Changes whenever this transform's world pose changes (its own edit or an ancestor's).</summary>
+    public int Version => _version;
+
+    /// <summary>Set whenever the pose changes; whoever reads it clears it.</summary>
+    public bool hasChanged { get; set; } = true;
+
+    public Transform parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent != null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int childCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Direct child with the given name, or a path "a/b/c" of names; null when missing.</summary>
+    public Transform Find(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        var t = this;
+        foreach (var part in name.Split('/'))
+        {
+            Transform next = null;
+            foreach (var c in t._children)
+                if (c.gameObject.name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t._parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Moves this transform under <paramref name="newParent"/> (null: to the root of its scene). With
+    /// <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local one. Refuses cycles.
+    /// </summary>
+    public void SetParent(Transform newParent, bool worldPositionStays = true)
+    {
+        if (newParent == _parent) return;
+        if (newParent is not null && newParent.IsChildOf(this))
+        {
+            Debug.LogError($"Cannot parent {name} under its own descendant {newParent.name}");
+            return;
+        }
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+
+        var rt = EngineRuntime.Current;
+        var go = gameObject;
+        var oldScene = go.scene;
+        if (_parent == null) rt.RemoveRoot(go);
+        else _parent._children.Remove(this);
+        _parent = newParent;
+        if (newParent != null)
+        {
+            newParent._children.Add(this);
+            go.isTemplate = newParent.gameObject.isTemplate;
+            if (go.isTemplate) MarkTemplate(this);
+            go._scene = null;
+        }
+        else
+        {
+            if (!go.isTemplate) rt.AddRoot(go, oldScene);
+        }
+
+        if (worldPositionStays)
+        {
+            _localPosition = newParent == null ? wp : newParent.InverseTransformPoint(wp);
+            _localRotation = newParent == null ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * wr);
+            var ps = newParent == null ? Vector3.One : newParent.lossyScale;
+            _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+        }
+        MarkDirty();
+        rt.RefreshActivation(go);
+        OnParentChanged();
+    }
+
+    private static void MarkTemplate(Transform t)
+    {
+        t.gameObject.isTemplate = true;
+        foreach (var c in t._children) MarkTemplate(c);
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    /// <summary>Called after the parent changed; rect transforms re-lay themselves out.</summary>
+    protected virtual void OnParentChanged() { }
+
+    public int GetSiblingIndex() => _parent != null ? _parent._children.IndexOf(this) : EngineRuntime.Current.RootIndex(gameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) { EngineRuntime.Current.SetRootIndex(gameObject, index); return; }
+        var list = _parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        OnSiblingOrderChanged();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Called after the order among siblings changed (drawing order for UI).</summary>
+    protected virtual void OnSiblingOrderChanged() { }
+
+    /// <summary>Unparents every child, keeping their world poses.</summary>
+    public void DetachChildren()
+    {
+        for (int i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null, true);
+    }
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { if (!Finite(value)) return; _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set { if (!Finite(value)) return; _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => Rotation.ToEuler(_localRotation);
+        set => localRotation = Rotation.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get { Refresh(); return _world.Translation; }
+        set
+        {
+            if (!Finite(value)) return;
+            _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+            MarkDirty();
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            _localRotation = _parent == null ? q : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * q);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Rotation.ToEuler(rotation);
+        set => rotation = Rotation.Euler(value);
+    }
+
+    /// <summary>World scale as the product of the local scales up the chain (rotation skew ignored).</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = _parent; p != null; p = p._parent) s *= p._localScale;
+            return s;
+        }
+    }
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = Rotation.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 right
+    {
+        get => Vector3.Transform(Vector3.UnitX, rotation);
+        set => rotation = Rotation.FromToRotation(Vector3.UnitX, value);
+    }
+
+    public Vector3 up
+    {
+        get => Vector3.Transform(Vector3.UnitY, rotation);
+        set => rotation = Rotation.FromToRotation(Vector3.UnitY, value);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get { Refresh(); return _world; }
+    }
+
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (_inverseDirty)
+            {
+                if (!Matrix4x4.Invert(_world, out _worldInverse)) _worldInverse = Matrix4x4.Identity;
+                _inverseDirty = false;
+            }
+            return _worldInverse;
+        }
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        this.position = position;
+        this.rotation = rotation;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
+    {
+        if (!Finite(localPosition)) return;
+        _localPosition = localPosition;
+        _localRotation = Quaternion.Normalize(localRotation);
+        MarkDirty();
+    }
+
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, localToWorldMatrix);
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, worldToLocalMatrix);
+    public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, worldToLocalMatrix);
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
+
+    public void LookAt(Transform target, Vector3? worldUp = null)
+    {
+        if (target is not null) LookAt(target.position, worldUp);
+    }
+
+    /// <summary>Turns forward towards the point; nothing happens when the point is where this transform is.</summary>
+    public void LookAt(Vector3 worldPosition, Vector3? worldUp = null)
+    {
+        var dir = worldPosition - position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        rotation = Rotation.LookRotation(dir, worldUp ?? Vector3.UnitY);
+    }
+
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
+    {
+        var q = Rotation.Euler(eulerDegrees);
+        if (relativeTo == Space.Self) localRotation = _localRotation * q;
+        else rotation = q * rotation;
+    }
+
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+
+    public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
+    {
+        var q = Rotation.AngleAxis(degrees, axis);
+        if (relativeTo == Space.Self) localRotation = _localRotation * q;
+        else rotation = q * rotation;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var q = Rotation.AngleAxis(degrees, axis);
+        position = point + Vector3.Transform(position - point, q);
+        rotation = q * rotation;
+    }
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+        => position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+
+    internal void TakeOver(Transform old)
+    {
+        _parent = old._parent;
+        _localPosition = old._localPosition;
+        _localRotation = old._localRotation;
+        _localScale = old._localScale;
+        _children.AddRange(old._children);
+        foreach (var c in _children) c._parent = this;
+        old._children.Clear();
+        if (_parent != null)
+        {
+            int i = _parent._children.IndexOf(old);
+            if (i >= 0) _parent._children[i] = this;
+        }
+        MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = local * _parent.localToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+        }
+        _dirty = false;
+        _inverseDirty = true;
+    }
+
+    private void MarkDirty()
+    {
+        _dirty = true;
+        _inverseDirty = true;
+        hasChanged = true;
+        _version = Interlocked.Increment(ref _versionCounter);
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        OnPoseChanged();
+    }
+
+    /// <summary>Called after this transform's world pose changed (own edit or an ancestor's).</summary>
+    protected virtual void OnPoseChanged() { }
+
+    private bool Finite(Vector3 v)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        Debug.LogWarning($"Refused a non-finite value {Debug.Format(v)} for the transform of {name}");
+        return false;
+    }
+}

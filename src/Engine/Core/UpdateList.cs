@@ -1,0 +1,112 @@
+namespace Engine;
+
+/// <summary>
+/// Behaviours receiving one kind of update, in buckets by execution order. Removal leaves a hole that is compacted
+/// at the end of the frame, so lists can change while they run.
+/// </summary>
+internal sealed class UpdateList
+{
+    public enum Kind { Update, Fixed, Late }
+
+    private sealed class Bucket
+    {
+        public int Order;
+        public readonly List<Behaviour> Items = new();
+        public int Holes;
+    }
+
+    private readonly Kind _kind;
+    private readonly List<Bucket> _buckets = new();
+
+    public UpdateList(Kind kind) => _kind = kind;
+
+    private ref int Slot(Behaviour b)
+    {
+        switch (_kind)
+        {
+            case Kind.Update: return ref b._updateSlot;
+            case Kind.Fixed: return ref b._fixedSlot;
+            default: return ref b._lateSlot;
+        }
+    }
+
+    private Bucket BucketFor(int order)
+    {
+        int i = 0;
+        for (; i < _buckets.Count; i++)
+        {
+            if (_buckets[i].Order == order) return _buckets[i];
+            if (_buckets[i].Order > order) break;
+        }
+        var b = new Bucket { Order = order };
+        _buckets.Insert(i, b);
+        return b;
+    }
+
+    public void Add(Behaviour b)
+    {
+        ref int slot = ref Slot(b);
+        if (slot >= 0) return;
+        var bucket = BucketFor(b.Info.Order);
+        slot = bucket.Items.Count;
+        bucket.Items.Add(b);
+    }
+
+    public void Remove(Behaviour b)
+    {
+        ref int slot = ref Slot(b);
+        if (slot < 0) return;
+        var bucket = BucketFor(b.Info.Order);
+        if (slot < bucket.Items.Count && bucket.Items[slot] == (object)b)
+        {
+            bucket.Items[slot] = null;
+            bucket.Holes++;
+        }
+        slot = -1;
+    }
+
+    public void Run()
+    {
+        for (int k = 0; k < _buckets.Count; k++)
+        {
+            var items = _buckets[k].Items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var b = items[i];
+                if (b is null || !b._started || !b._live) continue;
+                try
+                {
+                    switch (_kind)
+                    {
+                        case Kind.Update: b.Update(); break;
+                        case Kind.Fixed: b.FixedUpdate(); break;
+                        default: b.LateUpdate(); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
+            }
+        }
+    }
+
+    public void Compact()
+    {
+        foreach (var bucket in _buckets)
+        {
+            if (bucket.Holes == 0) continue;
+            var items = bucket.Items;
+            int w = 0;
+            for (int r = 0; r < items.Count; r++)
+            {
+                var b = items[r];
+                if (b is null) continue;
+                Slot(b) = w;
+                items[w++] = b;
+            }
+            items.RemoveRange(w, items.Count - w);
+            bucket.Holes = 0;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Base of the hosts: starting one resets every registered static, makes a fresh <see cref="EngineRuntime"/> current
+/// and binds the persistent data folder and preferences. The host then drives frames through <see cref="RunFrame"/>.
+/// </summary>
+public abstract class EngineHost : IDisposable
+{
+    private bool _booted;
+
+    protected EngineHost(ApplicationInfo app, string persistentDataPath, string contentPath)
+    {
+        var previous = EngineRuntime.Current;
+        previous.Dispose();
+        StaticReset.RunAll();
+        Rand.Reset();
+        Runtime = new EngineRuntime();
+        EngineRuntime.Current = Runtime;
+        Runtime.Application.Info = app ?? new ApplicationInfo();
+        Runtime.Application.PersistentDataPath = persistentDataPath;
+        if (!string.IsNullOrEmpty(contentPath)) Runtime.Application.ContentPath = contentPath;
+        Directory.CreateDirectory(persistentDataPath);
+        Preferences.Bind(new PreferencesStore(Path.Combine(persistentDataPath, "preferences.json")));
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>
+    /// Registers the given assemblies for the type scan, runs the start-up hooks (once per host) and starts loading
+    /// <paramref name="firstScene"/> when given.
+    /// </summary>
+    public SceneLoadOperation Boot(string firstScene = null, params Assembly[] assemblies)
+    {
+        foreach (var a in assemblies) TypeRegistry.Register(a);
+        if (!_booted)
+        {
+            _booted = true;
+            EngineStartup.RunBeforeFirstScene();
+        }
+        return string.IsNullOrEmpty(firstScene) ? null : SceneManager.LoadScene(firstScene);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>.</summary>
+    public void RunFrame(float realDeltaSeconds) => Runtime.RunFrame(realDeltaSeconds);
+
+    /// <summary>Sends the quit notices and saves preferences; the host runs no more frames after it.</summary>
+    public void Quit()
+    {
+        Runtime.NotifyQuit();
+        Preferences.Save();
+    }
+
+    public virtual void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        Runtime.Dispose();
+    }
+}

@@ -1,0 +1,97 @@
+namespace Engine;
+
+/// <summary>The application's identity and run state for one host.</summary>
+public sealed class ApplicationState
+{
+    public ApplicationInfo Info { get; set; } = new();
+    public string PersistentDataPath { get; set; } = string.Empty;
+    public string ContentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public bool IsQuitting { get; internal set; }
+    public bool QuitRequested { get; internal set; }
+    public bool IsFocused { get; internal set; } = true;
+    public bool IsPaused { get; internal set; }
+
+    internal event Action<bool> FocusChanged;
+    internal event Action<bool> PauseChanged;
+    internal event Action Quitting;
+
+    internal void RaiseFocus(bool focus) => FocusChanged?.Invoke(focus);
+    internal void RaisePause(bool pause) => PauseChanged?.Invoke(pause);
+    internal void RaiseQuitting() => Quitting?.Invoke();
+}
+
+/// <summary>Application information and life of the running host.</summary>
+public static class Application
+{
+    private static ApplicationState S => EngineRuntime.Current.Application;
+
+    public static string productName => S.Info.ProductName;
+    public static string version => S.Info.Version;
+    public static string identifier => S.Info.Identifier;
+    public static string companyName => S.Info.CompanyName;
+    public static string engineVersion => S.Info.EngineVersion;
+    public static RuntimePlatform platform => S.Info.Platform;
+    public static NetworkReachability internetReachability => S.Info.InternetReachability;
+    public static string deviceUniqueIdentifier => S.Info.DeviceUniqueIdentifier ?? DeviceId.Value;
+    public static bool isMobilePlatform => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
+
+    /// <summary>The folder for saves and preferences (per user on the desktop; temporary under the headless host).</summary>
+    public static string persistentDataPath => S.PersistentDataPath;
+
+    /// <summary>The folder of the authored content files.</summary>
+    public static string contentPath => S.ContentPath;
+
+    public static bool isPlaying => true;
+
+    /// <summary>True once the quit notices are being sent.</summary>
+    public static bool isQuitting => S.IsQuitting;
+
+    public static bool isFocused => S.IsFocused;
+
+    /// <summary>Frames per second the host aims for; -1 for the platform default.</summary>
+    public static int targetFrameRate
+    {
+        get => EngineRuntime.Current.Clock.targetFrameRate;
+        set => EngineRuntime.Current.Clock.targetFrameRate = value;
+    }
+
+    /// <summary>Asks the host to quit after the current frame.</summary>
+    public static void Quit() => S.QuitRequested = true;
+
+    public static event Action<bool> focusChanged
+    {
+        add => S.FocusChanged += value;
+        remove => S.FocusChanged -= value;
+    }
+
+    public static event Action<bool> pauseChanged
+    {
+        add => S.PauseChanged += value;
+        remove => S.PauseChanged -= value;
+    }
+
+    public static event Action quitting
+    {
+        add => S.Quitting += value;
+        remove => S.Quitting -= value;
+    }
+
+    /// <summary>The engine log's message event (message, stack trace, type).</summary>
+    public static event Action<string, string, LogType> logMessageReceived
+    {
+        add => Debug.LogMessageReceived += value;
+        remove => Debug.LogMessageReceived -= value;
+    }
+
+    private static class DeviceId
+    {
+        public static readonly string Value = MakeId();
+
+        private static string MakeId()
+        {
+            var seed = Environment.MachineName + "|" + Environment.UserName;
+            var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(seed));
+            return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
+        }
+    }
+}

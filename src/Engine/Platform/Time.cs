@@ -1,0 +1,22 @@
+namespace Engine;
+
+/// <summary>The clock of the running host, in seconds. Inside a fixed step, time and delta time are the fixed ones.</summary>
+public static class Time
+{
+    private static Clock C => EngineRuntime.Current.Clock;
+
+    public static float time => C.time;
+    public static float deltaTime => C.deltaTime;
+    public static float unscaledTime => C.unscaledTime;
+    public static float unscaledDeltaTime => C.unscaledDeltaTime;
+    public static float fixedTime => C.fixedTime;
+    public static float fixedUnscaledTime => C.fixedUnscaledTime;
+    public static float fixedUnscaledDeltaTime => C.fixedUnscaledDeltaTime;
+    public static float realtimeSinceStartup => C.realtimeSinceStartup;
+    public static int frameCount => C.frameCount;
+    public static bool inFixedTimeStep => C.inFixedTimeStep;
+
+    public static float fixedDeltaTime { get => C.fixedDeltaTime; set => C.fixedDeltaTime = value; }
+    public static float maximumDeltaTime { get => C.maximumDeltaTime; set => C.maximumDeltaTime = value; }
+    public static float timeScale { get => C.timeScale; set => C.timeScale = value; }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public class InputTests
+{
+    [Fact]
+    public void Scripted_fingers_go_through_the_phases_with_deltas()
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<string>();
+        void Frame()
+        {
+            host.Step();
+            seen.Add(Input.touchCount == 0 ? "-" : $"{Input.GetTouch(0).phase}:{Input.GetTouch(0).deltaPosition.X}");
+        }
+        host.TouchDown(0, new Vector2(100, 200));
+        Frame();
+        Frame();
+        host.TouchMove(0, new Vector2(130, 200));
+        Frame();
+        host.TouchUp(0);
+        Frame();
+        Frame();
+        Assert.Equal(new[] { "Began:0", "Stationary:0", "Moved:30", "Ended:0", "-" }, seen);
+        Assert.False(Input.IsPointerOverUi(0));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public class InstantiateTests
+{
+    [Serializable]
+    public class Slot
+    {
+        public Transform Target;
+        public int Count;
+    }
+
+    public class Holder : Behaviour
+    {
+        public GameObject Self;
+        public Transform Child;
+        public Holder Peer;
+        public GameObject Outside;
+        public List<Transform> Points = new();
+        public Transform[] Array;
+        public Slot Nested = new();
+        [SerializeField] private int _secret;
+        public int NotCopied;
+        [NonSerialized] public int Skipped;
+        public int Secret { get => _secret; set => _secret = value; }
+    }
+
+    [Fact]
+    public void Instantiate_remaps_references_inside_the_template_and_keeps_outside_ones()
+    {
+        using var host = new HeadlessHost();
+        var outside = new GameObject("outside");
+        var template = GameObject.CreateTemplate("enemy");
+        var child = new GameObject("gun");
+        child.transform.SetParent(template.transform);
+        child.transform.localPosition = new Vector3(1, 2, 3);
+        var holder = template.AddComponent<Holder>();
+        var peer = child.AddComponent<Holder>();
+        holder.Self = template;
+        holder.Child = child.transform;
+        holder.Peer = peer;
+        holder.Outside = outside;
+        holder.Points.Add(child.transform);
+        holder.Points.Add(outside.transform);
+        holder.Array = new[] { child.transform };
+        holder.Nested.Target = child.transform;
+        holder.Nested.Count = 7;
+        holder.Secret = 42;
+        holder.Skipped = 9;
+
+        var copy = EngineObject.Instantiate(template, new Vector3(10, 0, 0), Quaternion.Identity);
+        var h = copy.GetComponent<Holder>();
+        var copyChild = copy.transform.Find("gun");
+
+        Assert.Equal("enemy (Clone)", copy.name);
+        Assert.False(copy.isTemplate);
+        Assert.Same(copy, h.Self);
+        Assert.Same(copyChild, h.Child);
+        Assert.Same(copyChild.GetComponent<Holder>(), h.Peer);
+        Assert.Same(outside, h.Outside);
+        Assert.Equal(new[] { copyChild, outside.transform }, h.Points);
+        Assert.NotSame(holder.Points, h.Points);
+        Assert.Same(copyChild, h.Array[0]);
+        Assert.Same(copyChild, h.Nested.Target);
+        Assert.NotSame(holder.Nested, h.Nested);
+        Assert.Equal(7, h.Nested.Count);
+        Assert.Equal(42, h.Secret);
+        Assert.Equal(0, h.Skipped);
+        Assert.Equal(new Vector3(11, 2, 3), copyChild.position);
+        Assert.Same(template, holder.Self);
+    }
+
+    [Fact]
+    public void Template_components_get_no_life_cycle_and_copies_get_all_of_it_after_the_copy_is_whole()
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateTemplate("t");
+        var child = GameObject.CreateTemplate("c");
+        child.transform.SetParent(template.transform);
+        template.AddComponent<SeesSibling>();
+        child.AddComponent<Holder>();
+        host.Step();
+        Assert.Equal(0, SeesSibling.Awakes);
+        var copy = EngineObject.Instantiate(template);
+        Assert.Equal(1, SeesSibling.Awakes);
+        Assert.True(copy.GetComponent<SeesSibling>().FoundChildHolder);
+        Assert.Empty(SceneManager.GetActiveScene().GetRootGameObjects().Where(g => g.isTemplate));
+    }
+
+    public class SeesSibling : Behaviour
+    {
+        public static int Awakes;
+        public bool FoundChildHolder;
+        static SeesSibling() => StaticReset.Register(() => Awakes = 0);
+        protected internal override void Awake()
+        {
+            Awakes++;
+            FoundChildHolder = GetComponentInChildren<Holder>() != null;
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public class SceneTests
+{
+    public class Marker : Behaviour
+    {
+        public bool SawPeer;
+        protected internal override void Awake() => SawPeer = FindObjectOfType<Peer>() != null;
+    }
+
+    public class Peer : Behaviour
+    {
+    }
+
+    static SceneTests()
+    {
+        SceneCatalog.Register("test-level", s =>
+        {
+            new GameObject("marker").AddComponent<Marker>();
+            new GameObject("peer").AddComponent<Peer>();
+        });
+        SceneCatalog.Register("test-other", s => new GameObject("other"));
+    }
+
+    [Fact]
+    public void Additive_load_advances_over_frames_with_monotonic_progress_then_raises_loaded()
+    {
+        using var host = new HeadlessHost();
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += (s, m) => loaded.Add($"{s.name}:{m}");
+        var op = SceneManager.LoadSceneAsync("test-level", LoadSceneMode.Additive);
+        bool completed = false;
+        op.completed += _ => completed = true;
+        var progress = new List<float> { op.progress };
+        int frames = 0;
+        while (!op.isDone && frames < 20)
+        {
+            host.Step();
+            frames++;
+            progress.Add(op.progress);
+        }
+        Assert.True(op.isDone && completed && !op.failed);
+        Assert.True(frames >= 2, "an asynchronous load takes several frames");
+        Assert.Equal(progress.OrderBy(p => p), progress);
+        Assert.Equal(1f, progress[^1]);
+        Assert.Equal(new[] { "test-level:Additive" }, loaded);
+        Assert.Equal(2, SceneManager.sceneCount);
+        Assert.True(EngineObject.FindObjectOfType<Marker>().SawPeer, "objects of a built scene all exist before their creation hooks");
+    }
+
+    [Fact]
+    public void Single_load_replaces_scenes_but_persistent_objects_survive()
+    {
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadScene("test-level"));
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var marker = EngineObject.FindObjectOfType<Marker>();
+        Assert.True(host.LoadScene("test-other"));
+        Assert.True(marker == null);
+        Assert.True(keeper != null);
+        Assert.Equal("test-other", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, SceneManager.sceneCount);
+    }
+
+    [Fact]
+    public void Unknown_scene_fails_at_once_naming_the_closest_registered_scenes()
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<string>();
+        Debug.LogMessageReceived += Collect;
+        try
+        {
+            var op = SceneManager.LoadSceneAsync("test-levle");
+            Assert.True(op.isDone && op.failed);
+        }
+        finally { Debug.LogMessageReceived -= Collect; }
+        Assert.Contains(errors, e => e.Contains("'test-levle'") && e.Contains("test-level"));
+
+        void Collect(string m, string s, LogType t) { if (t == LogType.Error) errors.Add(m); }
+    }
+
+    [Fact]
+    public void Unloading_a_scene_destroys_its_objects_and_another_scene_becomes_active()
+    {
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadScene("test-level"));
+        Assert.True(host.LoadScene("test-other", LoadSceneMode.Additive));
+        var peer = EngineObject.FindObjectOfType<Peer>();
+        var op = SceneManager.UnloadSceneAsync("test-level");
+        Assert.True(host.RunUntil(() => op.isDone, 10));
+        Assert.True(peer == null);
+        Assert.Equal("test-other", SceneManager.GetActiveScene().name);
+    }
+}

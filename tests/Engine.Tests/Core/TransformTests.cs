@@ -1,0 +1,104 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {Debug.Format(expected)}, got {Debug.Format(actual)}");
+
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]
+    [InlineData(-90, 0, 0, 0, 1, 0)]
+    [InlineData(90, 0, 0, 0, -1, 0)]
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    [InlineData(0, 0, 90, 0, 0, 1)]
+    public void Euler_angles_turn_forward_by_the_engine_convention(float x, float y, float z, float fx, float fy, float fz)
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("t").transform;
+        t.eulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.forward);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 45, 0)]
+    [InlineData(0, 270, 180)]
+    [InlineData(89.5f, 10, 0)]
+    public void Euler_round_trip_gives_the_same_rotation(float x, float y, float z)
+    {
+        var q = Rotation.Euler(x, y, z);
+        Assert.True(Rotation.Approximately(q, Rotation.Euler(Rotation.ToEuler(q)), 0.05f));
+    }
+
+    [Fact]
+    public void Look_rotation_keeps_up_and_right_handed_by_the_engine_convention()
+    {
+        var q = Rotation.LookRotation(new Vector3(1, 0, 0), Vector3.UnitY);
+        Near(new Vector3(1, 0, 0), Rotation.Forward(q));
+        Near(new Vector3(0, 1, 0), Rotation.Up(q));
+        Near(new Vector3(0, 0, -1), Rotation.Right(q));
+        Assert.Equal(Quaternion.Identity, Rotation.LookRotation(Vector3.Zero, Vector3.UnitY));
+        Near(Vector3.UnitY, Rotation.Forward(Rotation.LookRotation(Vector3.UnitY, Vector3.UnitY)));
+    }
+
+    [Fact]
+    public void Parenting_keeps_the_world_pose_or_the_local_one()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(10, 0, 0);
+        parent.eulerAngles = new Vector3(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").transform;
+        child.position = new Vector3(10, 0, 2);
+
+        child.SetParent(parent, true);
+        Near(new Vector3(10, 0, 2), child.position);
+        Near(new Vector3(-1, 0, 0), child.localPosition);
+        Near(new Vector3(12, 0, 0), parent.TransformPoint(new Vector3(0, 0, 1)));
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(new Vector3(12, 0, 0)));
+        Near(new Vector3(1, 0, 0), parent.TransformDirection(Vector3.UnitZ));
+
+        var other = new GameObject("o").transform;
+        other.localPosition = new Vector3(0, 0, 1);
+        other.SetParent(parent, false);
+        Near(new Vector3(0, 0, 1), other.localPosition);
+        Near(new Vector3(12, 0, 0), other.position);
+
+        Assert.Equal(0, child.GetSiblingIndex());
+        other.SetAsFirstSibling();
+        Assert.Same(other, parent.GetChild(0));
+        Assert.Equal(1, child.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void Component_lookups_follow_hierarchy_order_and_activity()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("root");
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var a1 = new GameObject("a1");
+        a.transform.SetParent(root.transform);
+        a1.transform.SetParent(a.transform);
+        b.transform.SetParent(root.transform);
+        var ca1 = a1.AddComponent<RoutineTests.Host>();
+        var cb = b.AddComponent<RoutineTests.Host>();
+        a.SetActive(false);
+
+        Assert.Equal(new[] { cb }, root.GetComponentsInChildren<RoutineTests.Host>());
+        Assert.Equal(new[] { ca1, cb }, root.GetComponentsInChildren<RoutineTests.Host>(true));
+        Assert.Same(ca1, root.GetComponentInChildren<Behaviour>(true));
+        Assert.Null(a1.GetComponentInParent<Transform>()?.GetComponent<Camera2>());
+        Assert.Same(b.transform, cb.GetComponentInParent<Transform>());
+        Assert.False(a1.activeInHierarchy);
+        Assert.True(a1.activeSelf);
+    }
+
+    private interface Camera2
+    {
+    }
+}
