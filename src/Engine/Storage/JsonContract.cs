@@ -164,12 +164,7 @@ internal sealed class JsonContract
     }
 
     // Scene objects, components and assets are references to live engine objects, not data.
-    private static bool IsEngineObject(Type type)
-    {
-        for (var t = type; t != null; t = t.BaseType)
-            if (t.FullName == "Engine.EngineObject" && t.Assembly == typeof(JsonContract).Assembly) return true;
-        return false;
-    }
+    private static bool IsEngineObject(Type type) => typeof(EngineObject).IsAssignableFrom(type);
 }
 
 /// <summary>One serialised field of a record as it appears in the JSON text.</summary>

@@ -114,6 +114,22 @@ public class JsonRecordTests
         Assert.Contains("\"pos\":{\"x\":0.1,\"y\":0.2,\"z\":0.3}", json);
     }
 
+    public class WithSceneReference
+    {
+        public GameObject target;
+        public int count = 2;
+    }
+
+    [Fact]
+    public void References_to_engine_objects_are_not_data_and_are_skipped()
+    {
+        using var host = new HeadlessHost();
+        var record = new WithSceneReference { target = new GameObject("x") };
+        Assert.Equal("{\"count\":2}", JsonRecord.ToJson(record));
+        JsonRecord.FromJsonOverwrite("{\"target\":{},\"count\":5}", record);
+        Assert.Equal(("x", 5), (record.target.name, record.count));
+    }
+
     [Fact]
     public void Compact_text_of_a_small_record_is_pinned()
     {
