@@ -5,31 +5,10 @@ namespace Engine.Tests.Navigation;
 
 public class GridGraphTests
 {
-    /// <summary>A flat floor at height 0 with blocked cells drawn as '#' (row 0 is the lowest z).</summary>
-    sealed class MapSampler : IWalkabilitySampler
-    {
-        readonly string[] _rows;
-        readonly Vector3 _min;
-
-        public MapSampler(string[] rows, Vector3 min)
-        {
-            _rows = rows;
-            _min = min;
-        }
-
-        public bool Sample(Vector3 top, float depth, float cellSize, out float groundHeight)
-        {
-            groundHeight = 0f;
-            int x = (int)MathF.Floor(top.X - _min.X), z = (int)MathF.Floor(top.Z - _min.Z);
-            return z >= 0 && z < _rows.Length && x >= 0 && x < _rows[z].Length && _rows[z][x] != '#';
-        }
-    }
-
     static GridGraph Build(params string[] rows)
     {
-        var size = new Vector3(rows[0].Length, 2f, rows.Length);
-        var g = new GridGraph(new Vector3(size.X * 0.5f, 0f, size.Z * 0.5f), size);
-        g.Scan(new MapSampler(rows, new Vector3(0, -1, 0)));
+        var g = MapSampler.GraphFor(rows);
+        g.Scan(new MapSampler(rows));
         return g;
     }
 
