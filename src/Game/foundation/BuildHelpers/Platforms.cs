@@ -1,0 +1,7 @@
+namespace PellmoreTools.Core.BuildHelpers;
+
+public enum Platforms
+{
+    iOS = 0,
+    Android = 1,
+}
