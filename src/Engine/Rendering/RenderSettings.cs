@@ -1,0 +1,57 @@
+namespace Engine.Rendering;
+
+/// <summary>Scene-wide lighting: ambient light and distance fog. Reset to these defaults when a host starts.</summary>
+public static class RenderSettings
+{
+    static RenderSettings()
+    {
+        StaticReset.Register(Reset);
+        Reset();
+    }
+
+    /// <summary>Light added to every lit surface whatever its orientation.</summary>
+    public static Color ambientLight { get; set; }
+
+    public static bool fog { get; set; }
+
+    public static Color fogColor { get; set; }
+
+    public static FogMode fogMode { get; set; }
+
+    /// <summary>Linear fog: distance in world units where fog starts.</summary>
+    public static float fogStartDistance { get; set; }
+
+    /// <summary>Linear fog: distance in world units where fog is complete.</summary>
+    public static float fogEndDistance { get; set; }
+
+    /// <summary>Exponential fog density per world unit.</summary>
+    public static float fogDensity { get; set; }
+
+    /// <summary>
+    /// How much of the fog colour covers a surface <paramref name="distance"/> units from the camera: 0 (none) to 1;
+    /// always 0 with fog off.
+    /// </summary>
+    public static float FogFactor(float distance)
+    {
+        if (!fog) return 0f;
+        return fogMode switch
+        {
+            FogMode.Linear => fogEndDistance <= fogStartDistance
+                ? (distance >= fogEndDistance ? 1f : 0f)
+                : Mathx.Clamp01((distance - fogStartDistance) / (fogEndDistance - fogStartDistance)),
+            FogMode.Exponential => 1f - MathF.Exp(-fogDensity * distance),
+            _ => 1f - MathF.Exp(-(fogDensity * distance) * (fogDensity * distance)),
+        };
+    }
+
+    private static void Reset()
+    {
+        ambientLight = new Color(0.21f, 0.23f, 0.26f, 1f);
+        fog = false;
+        fogColor = new Color(0.5f, 0.5f, 0.5f, 1f);
+        fogMode = FogMode.Linear;
+        fogStartDistance = 0f;
+        fogEndDistance = 300f;
+        fogDensity = 0.01f;
+    }
+}
