@@ -1,0 +1,145 @@
+using System.Numerics;
+using Engine.Animation;
+
+namespace Engine.Tests.Animation;
+
+public class AnimatorTests
+{
+    sealed class Receiver : Behaviour
+    {
+        public int hits;
+        void Hit() => hits++;
+    }
+
+    /// <summary>Idle (looping, y stays 0) → "Attack" trigger → Attack (1 s, y rises to 2, event "Hit" at 0.5)
+    /// → back to Idle at its end.</summary>
+    static AnimatorController AttackController()
+    {
+        var idle = new AnimationClip("Idle", loop: true)
+            .SetCurve("", AnimatedProperty.LocalPositionY, AnimationCurve.Constant(0f, 1f, 0f));
+        var attack = new AnimationClip("Attack")
+            .SetCurve("", AnimatedProperty.LocalPositionY, AnimationCurve.Linear(0f, 0f, 1f, 2f))
+            .AddEvent(0.5f, "Hit");
+        var c = new AnimatorController("Enemy")
+            .AddParameter("Attack", AnimatorParameterType.Trigger)
+            .AddParameter("Speed", AnimatorParameterType.Float);
+        var idleState = c.AddState("Idle", idle);
+        var attackState = c.AddState("Attack", attack);
+        idleState.AddTransition(attackState).AddCondition(AnimatorConditionMode.If, "Attack").WithDuration(0f);
+        attackState.AddTransition(idleState).WithExitTime(1f).WithDuration(0f);
+        return c;
+    }
+
+    static (Animator, Receiver) Rig(AnimatorController controller)
+    {
+        var go = new GameObject("enemy");
+        var receiver = go.AddComponent<Receiver>();
+        var animator = go.AddComponent<Animator>();
+        animator.controller = controller;
+        return (animator, receiver);
+    }
+
+    [Fact]
+    public void Trigger_takes_the_state_fires_its_event_once_and_returns_at_the_end()
+    {
+        using var host = new HeadlessHost();
+        var (animator, receiver) = Rig(AttackController());
+        host.Step(5, 0.1f);
+        Assert.True(animator.IsInState("Idle"));
+
+        animator.SetTrigger("Attack");
+        host.Step(1, 0.1f);
+        Assert.True(animator.IsInState("Attack"));
+        Assert.False(animator.GetTrigger("Attack"));
+        host.Step(3, 0.1f);
+        Assert.Equal(0.6f, animator.transform.localPosition.Y, 3);
+        Assert.Equal(0, receiver.hits);
+        host.Step(3, 0.1f);
+        Assert.Equal(1, receiver.hits);
+        host.Step(5, 0.1f);
+        Assert.True(animator.IsInState("Idle"));
+        Assert.Equal(0f, animator.transform.localPosition.Y, 3);
+        host.Step(20, 0.1f);
+        Assert.Equal(1, receiver.hits);
+    }
+
+    [Fact]
+    public void Unknown_or_mistyped_parameter_warns_with_its_name_and_changes_nothing()
+    {
+        using var host = new HeadlessHost();
+        var (animator, _) = Rig(AttackController());
+        var warnings = new List<string>();
+        Action<string, string, LogType> onLog = (m, _, type) => { if (type == LogType.Warning) warnings.Add(m); };
+        Debug.LogMessageReceived += onLog;
+        animator.SetTrigger("Jump");
+        animator.SetBool("Speed", true);
+        host.Step(3, 0.1f);
+        Debug.LogMessageReceived -= onLog;
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains("\"Jump\"", warnings[0]);
+        Assert.Contains("\"Speed\"", warnings[1]);
+        Assert.Equal(0f, animator.GetFloat("Speed"));
+        Assert.True(animator.IsInState("Idle"));
+    }
+
+    [Fact]
+    public void Transition_cross_fades_over_its_duration()
+    {
+        using var host = new HeadlessHost();
+        var low = new AnimationClip("Low", loop: true).SetCurve("", AnimatedProperty.LocalScaleX, AnimationCurve.Constant(0f, 1f, 1f));
+        var high = new AnimationClip("High", loop: true).SetCurve("", AnimatedProperty.LocalScaleX, AnimationCurve.Constant(0f, 1f, 3f));
+        var c = new AnimatorController().AddParameter("Up", AnimatorParameterType.Bool);
+        var a = c.AddState("Low", low);
+        var b = c.AddState("High", high);
+        a.AddTransition(b).AddCondition(AnimatorConditionMode.If, "Up").WithDuration(0.4f);
+        var (animator, _) = Rig(c);
+        host.Step(1, 0.1f);
+        animator.SetBool("Up", true);
+        host.Step(1, 0.1f);
+        Assert.True(animator.IsInTransition);
+        host.Step(2, 0.1f);
+        Assert.Equal(2f, animator.transform.localScale.X, 3);
+        Assert.Equal("High", animator.NextStateName);
+        host.Step(3, 0.1f);
+        Assert.False(animator.IsInTransition);
+        Assert.True(animator.IsInState("High"));
+        Assert.Equal(3f, animator.transform.localScale.X, 3);
+    }
+
+    [Fact]
+    public void Any_state_transition_child_paths_looping_events_speed_and_enabled()
+    {
+        using var host = new HeadlessHost();
+        var walk = new AnimationClip("Walk", loop: true)
+            .SetCurve("Body/Arm", AnimatedProperty.LocalEulerZ, AnimationCurve.Linear(0f, 0f, 1f, 90f))
+            .AddEvent(0f, "Hit");
+        var c = new AnimatorController().AddParameter("Die", AnimatorParameterType.Trigger);
+        c.AddState("Walk", walk);
+        var dead = c.AddState("Dead");
+        c.AddAnyStateTransition(dead).AddCondition(AnimatorConditionMode.If, "Die").WithDuration(0f);
+        var (animator, receiver) = Rig(c);
+        var body = new GameObject("Body").transform;
+        body.SetParent(animator.transform, false);
+        var arm = new GameObject("Arm").transform;
+        arm.SetParent(body, false);
+
+        host.Step(5, 0.1f);
+        Assert.Equal(45f, arm.localEulerAngles.Z, 1);
+        Assert.Equal(1, receiver.hits);
+        host.Step(10, 0.1f);
+        Assert.Equal(2, receiver.hits);
+
+        animator.speed = 0.5f;
+        float before = animator.CurrentStateNormalizedTime;
+        host.Step(2, 0.1f);
+        Assert.Equal(before + 0.1f, animator.CurrentStateNormalizedTime, 3);
+
+        animator.enabled = false;
+        host.Step(2, 0.1f);
+        Assert.Equal(before + 0.1f, animator.CurrentStateNormalizedTime, 3);
+        animator.enabled = true;
+        animator.SetTrigger("Die");
+        host.Step(1, 0.1f);
+        Assert.True(animator.IsInState("Dead"));
+    }
+}
