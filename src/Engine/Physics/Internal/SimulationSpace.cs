@@ -1,0 +1,506 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The engine's wrapper of one library world, free of components: bodies, collider shapes, the layer matrix, the
+/// step with our own trigger pass and contact diff, and the queries. Deterministic and single-threaded. Holds
+/// unmanaged memory: dispose it.
+/// </summary>
+internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
+{
+    public const int LAYER_COUNT = 32;
+
+    private readonly World _world;
+    private readonly uint[] _layerCollides = new uint[LAYER_COUNT];
+    private readonly HashSet<long> _ignoredColliderPairs = new();
+    private readonly Dictionary<long, int> _connectedBodyPairs = new();
+    private readonly List<BodyEntry> _bodies = new();
+    private readonly List<ColliderEntry> _colliders = new();
+    private int _nextColliderId = 1;
+    private int _nextBodyId = 1;
+    private float _lastDampingDt = -1f;
+
+    public SimulationSpace()
+    {
+        _world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = this,
+            Gravity = new JVector(0f, -9.81f, 0f),
+        };
+        for (int i = 0; i < LAYER_COUNT; i++) _layerCollides[i] = uint.MaxValue;
+        InitQueries();
+    }
+
+    internal World World => _world;
+
+    public IReadOnlyList<BodyEntry> Bodies => _bodies;
+
+    public IReadOnlyList<ColliderEntry> Colliders => _colliders;
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    public bool IsDisposed => _world.IsDisposed;
+
+    // ---- layers and ignored pairs
+
+    public void SetLayersCollide(int a, int b, bool collide)
+    {
+        if ((uint)a >= LAYER_COUNT || (uint)b >= LAYER_COUNT) return;
+        if (collide)
+        {
+            _layerCollides[a] |= 1u << b;
+            _layerCollides[b] |= 1u << a;
+        }
+        else
+        {
+            _layerCollides[a] &= ~(1u << b);
+            _layerCollides[b] &= ~(1u << a);
+        }
+
+        WakeAll();
+    }
+
+    public bool LayersCollide(int a, int b) =>
+        (uint)a < LAYER_COUNT && (uint)b < LAYER_COUNT && (_layerCollides[a] & (1u << b)) != 0;
+
+    public void SetIgnoreCollision(ColliderEntry a, ColliderEntry b, bool ignore)
+    {
+        if (a == null || b == null || a == b) return;
+        long key = PairKey(a.Id, b.Id);
+        if (ignore) _ignoredColliderPairs.Add(key);
+        else _ignoredColliderPairs.Remove(key);
+        Refresh(a.Body);
+        Refresh(b.Body);
+    }
+
+    public bool IsCollisionIgnored(ColliderEntry a, ColliderEntry b) =>
+        a != null && b != null && _ignoredColliderPairs.Contains(PairKey(a.Id, b.Id));
+
+    /// <summary>Keeps two bodies from colliding while a joint connects them (counted, for several joints).</summary>
+    public void ConnectBodies(BodyEntry a, BodyEntry b, bool connect)
+    {
+        if (a == null || b == null || a == b) return;
+        long key = PairKey(a.Id, b.Id);
+        _connectedBodyPairs.TryGetValue(key, out int count);
+        count += connect ? 1 : -1;
+        if (count > 0) _connectedBodyPairs[key] = count;
+        else _connectedBodyPairs.Remove(key);
+        Refresh(a);
+        Refresh(b);
+    }
+
+    internal static long PairKey(int a, int b) =>
+        a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderPart pa || proxyB is not IColliderPart pb) return true;
+        var a = pa.Entry;
+        var b = pb.Entry;
+        return PairMayCollide(a, b);
+    }
+
+    private bool PairMayCollide(ColliderEntry a, ColliderEntry b)
+    {
+        if (a.IsTrigger || b.IsTrigger || a.Body == b.Body) return false;
+        return PairAllowed(a, b);
+    }
+
+    /// <summary>Layer matrix, ignored pairs and joint connections (triggers and solids alike).</summary>
+    private bool PairAllowed(ColliderEntry a, ColliderEntry b)
+    {
+        if ((_layerCollides[a.Layer] & (1u << b.Layer)) == 0) return false;
+        if (_ignoredColliderPairs.Count > 0 && _ignoredColliderPairs.Contains(PairKey(a.Id, b.Id))) return false;
+        if (_connectedBodyPairs.Count > 0 && _connectedBodyPairs.ContainsKey(PairKey(a.Body.Id, b.Body.Id))) return false;
+        return true;
+    }
+
+    // ---- bodies
+
+    /// <summary>Creates a body with its pivot at <paramref name="position"/>; static bodies are for colliders alone.</summary>
+    public BodyEntry CreateBody(object owner, bool isStatic, Vector3 position, Quaternion rotation)
+    {
+        var body = _world.CreateRigidBody();
+        var entry = new BodyEntry(_nextBodyId++, owner, body, isStatic);
+        body.Tag = entry;
+        body.MotionType = isStatic ? MotionType.Static : MotionType.Dynamic;
+        body.Position = position;
+        body.Orientation = Normalized(rotation);
+        _bodies.Add(entry);
+        if (!isStatic) ApplyMass(entry);
+        return entry;
+    }
+
+    public void RemoveBody(BodyEntry body)
+    {
+        if (body == null || body.IsRemoved) return;
+        for (int i = body.Colliders.Count - 1; i >= 0; i--) RemoveCollider(body.Colliders[i]);
+        body.IsRemoved = true;
+        _bodies.Remove(body);
+        if (!_world.IsDisposed) _world.Remove(body.Body);
+    }
+
+    public void SetPose(BodyEntry body, Vector3 pivot, Quaternion rotation)
+    {
+        rotation = Normalized(rotation);
+        body.Body.Orientation = rotation;
+        body.Body.Position = pivot + Vector3.Transform(body.LocalCenterOfMass, rotation);
+    }
+
+    public void GetPose(BodyEntry body, out Vector3 pivot, out Quaternion rotation)
+    {
+        rotation = body.Body.Orientation;
+        pivot = (Vector3)body.Body.Position - Vector3.Transform(body.LocalCenterOfMass, rotation);
+    }
+
+    /// <summary>
+    /// Moves a body's pivot: a kinematic body travels there during the next step (pushing what it meets), any
+    /// other body is placed there at once.
+    /// </summary>
+    public void MovePosition(BodyEntry body, Vector3 pivot)
+    {
+        if (body.IsKinematic)
+        {
+            body.HasMoveTarget = true;
+            body.MoveTarget = pivot;
+            return;
+        }
+
+        SetPose(body, pivot, body.Body.Orientation);
+    }
+
+    /// <summary>Turns a body; a kinematic body turns at the start of the next step.</summary>
+    public void MoveRotation(BodyEntry body, Quaternion rotation)
+    {
+        if (body.IsKinematic)
+        {
+            body.HasRotateTarget = true;
+            body.RotateTarget = rotation;
+            return;
+        }
+
+        GetPose(body, out var pivot, out _);
+        SetPose(body, pivot, rotation);
+    }
+
+    public Vector3 WorldCenterOfMass(BodyEntry body) => body.Body.Position;
+
+    public void SetKinematic(BodyEntry body, bool kinematic)
+    {
+        if (body.IsStatic || body.IsKinematic == kinematic) return;
+        body.IsKinematic = kinematic;
+        body.Body.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Body.Velocity = JVector.Zero;
+        body.Body.AngularVelocity = JVector.Zero;
+        body.PendingLinear = Vector3.Zero;
+        body.PendingAngular = Vector3.Zero;
+        if (!kinematic) ApplyMass(body);
+        Refresh(body);
+    }
+
+    public void SetMass(BodyEntry body, float mass)
+    {
+        body.Mass = mass;
+        if (!body.IsStatic) ApplyMass(body);
+    }
+
+    public void SetUseGravity(BodyEntry body, bool use)
+    {
+        body.UseGravity = use;
+        body.Body.AffectedByGravity = use;
+        if (use) body.Body.SetActivationState(true);
+    }
+
+    public void SetCenterOfMass(BodyEntry body, Vector3? local)
+    {
+        GetPose(body, out var pivot, out var rotation);
+        body.CenterOfMassSet = local.HasValue;
+        if (local.HasValue) body.LocalCenterOfMass = local.Value;
+        RebuildBody(body, pivot, rotation);
+    }
+
+    public void SetFreeze(BodyEntry body, bool freezeX, bool freezeY, bool freezeZ, bool freezeRx, bool freezeRy, bool freezeRz)
+    {
+        var axes = MotionAxes.None;
+        if (!freezeX) axes |= MotionAxes.LinearX;
+        if (!freezeY) axes |= MotionAxes.LinearY;
+        if (!freezeZ) axes |= MotionAxes.LinearZ;
+        if (!freezeRx) axes |= MotionAxes.AngularX;
+        if (!freezeRy) axes |= MotionAxes.AngularY;
+        if (!freezeRz) axes |= MotionAxes.AngularZ;
+        body.Body.AllowedMotion = axes;
+    }
+
+    public void Wake(BodyEntry body)
+    {
+        if (!body.IsStatic) body.Body.SetActivationState(true);
+    }
+
+    public void Sleep(BodyEntry body)
+    {
+        if (!body.IsStatic) body.Body.SetActivationState(false);
+    }
+
+    public bool IsSleeping(BodyEntry body) => !body.IsStatic && !body.Body.IsActive;
+
+    private void ApplyMass(BodyEntry body)
+    {
+        var rb = body.Body;
+        if (body.IsStatic || body.IsRemoved) return;
+        float mass = body.Mass > 0f && float.IsFinite(body.Mass) ? body.Mass : 1f;
+        bool hasVolume = false;
+        foreach (var c in body.Colliders)
+        {
+            if (c.PartsAttached && c.Spec.Kind != ShapeKind.Mesh && c.Parts.Count > 0) hasVolume = true;
+        }
+
+        bool hasMesh = false;
+        foreach (var s in rb.Shapes) hasMesh |= s is TrianglePart;
+        if (hasVolume && !hasMesh)
+        {
+            rb.SetMassInertia(mass);
+        }
+        else
+        {
+            var inertia = JSymmetricMatrix.Identity * (mass / 6f);
+            rb.SetMassInertia(inertia, mass, false);
+        }
+    }
+
+    /// <summary>Wakes a body and forgets its cached contacts, after a change that alters which pairs may touch.</summary>
+    internal void Refresh(BodyEntry body)
+    {
+        if (body == null || body.IsRemoved) return;
+        body.Body.ClearContactCache();
+        if (!body.IsStatic)
+        {
+            body.Body.SetActivationState(true);
+        }
+        else
+        {
+            foreach (var contact in body.Body.Contacts)
+            {
+                var other = contact.Body1 == body.Body ? contact.Body2 : contact.Body1;
+                if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+            }
+        }
+    }
+
+    private void WakeAll()
+    {
+        foreach (var b in _bodies)
+        {
+            b.Body.ClearContactCache();
+            if (!b.IsStatic) b.Body.SetActivationState(true);
+        }
+    }
+
+    // ---- colliders
+
+    /// <summary>
+    /// Adds a collider to <paramref name="body"/> at a pose relative to the body's pivot, with the collider's world
+    /// scale. A shape without volume is kept (it reports <see cref="ColliderEntry.IsEmpty"/>) but never touches.
+    /// </summary>
+    public ColliderEntry AddCollider(BodyEntry body, object owner, ShapeSpec spec, Vector3 localPosition,
+        Quaternion localRotation, Vector3 scale, int layer, bool isTrigger, bool enabled)
+    {
+        var entry = new ColliderEntry(_nextColliderId++, owner)
+        {
+            Spec = spec,
+            LocalPosition = localPosition,
+            LocalRotation = Normalized(localRotation),
+            Scale = scale,
+            Layer = layer & (LAYER_COUNT - 1),
+            IsTrigger = isTrigger,
+            Enabled = enabled,
+        };
+        _colliders.Add(entry);
+        _byId[entry.Id] = entry;
+        Attach(entry, body);
+        return entry;
+    }
+
+    /// <summary>Moves a collider to another body (a rigid body added or removed beside it), with a new local pose.</summary>
+    public void MoveCollider(ColliderEntry entry, BodyEntry body, Vector3 localPosition, Quaternion localRotation)
+    {
+        if (entry.IsRemoved) return;
+        var old = entry.Body;
+        if (old != null)
+        {
+            GetPose(old, out var oldPivot, out var oldRotation);
+            old.Colliders.Remove(entry);
+            DetachParts(entry);
+            entry.Body = null;
+            RebuildBody(old, oldPivot, oldRotation);
+        }
+
+        entry.LocalPosition = localPosition;
+        entry.LocalRotation = Normalized(localRotation);
+        Attach(entry, body);
+    }
+
+    private void Attach(ColliderEntry entry, BodyEntry body)
+    {
+        entry.Body = body;
+        body.Colliders.Add(entry);
+        GetPose(body, out var pivot, out var rotation);
+        RebuildBody(body, pivot, rotation);
+    }
+
+    public void UpdateCollider(ColliderEntry entry, ShapeSpec spec, Vector3 localPosition, Quaternion localRotation, Vector3 scale)
+    {
+        if (entry.IsRemoved) return;
+        entry.Spec = spec;
+        entry.LocalPosition = localPosition;
+        entry.LocalRotation = Normalized(localRotation);
+        entry.Scale = scale;
+        GetPose(entry.Body, out var pivot, out var rotation);
+        RebuildBody(entry.Body, pivot, rotation);
+    }
+
+    public void SetColliderEnabled(ColliderEntry entry, bool enabled)
+    {
+        if (entry.IsRemoved || entry.Enabled == enabled) return;
+        entry.Enabled = enabled;
+        if (!enabled) DropPairsOf(entry);
+        GetPose(entry.Body, out var pivot, out var rotation);
+        RebuildBody(entry.Body, pivot, rotation);
+    }
+
+    public void SetTrigger(ColliderEntry entry, bool isTrigger)
+    {
+        if (entry.IsRemoved || entry.IsTrigger == isTrigger) return;
+        DropPairsOf(entry);
+        entry.IsTrigger = isTrigger;
+        GetPose(entry.Body, out var pivot, out var rotation);
+        RebuildBody(entry.Body, pivot, rotation);
+        Refresh(entry.Body);
+    }
+
+    public void SetLayer(ColliderEntry entry, int layer)
+    {
+        layer &= LAYER_COUNT - 1;
+        if (entry.IsRemoved || entry.Layer == layer) return;
+        entry.Layer = layer;
+        Refresh(entry.Body);
+    }
+
+    public void RemoveCollider(ColliderEntry entry)
+    {
+        if (entry == null || entry.IsRemoved) return;
+        DropPairsOf(entry);
+        var body = entry.Body;
+        GetPose(body, out var pivot, out var rotation);
+        DetachParts(entry);
+        entry.IsRemoved = true;
+        body.Colliders.Remove(entry);
+        _colliders.Remove(entry);
+        _byId.Remove(entry.Id);
+        _ignoredColliderPairs.RemoveWhere(k => (int)(k >> 32) == entry.Id || (int)k == entry.Id);
+        if (!body.IsRemoved) RebuildBody(body, pivot, rotation);
+    }
+
+    /// <summary>Recomputes the centre of mass, rebuilds every collider's parts around it and keeps the pivot pose.</summary>
+    private void RebuildBody(BodyEntry body, Vector3 pivot, Quaternion rotation)
+    {
+        if (body.IsRemoved || _world.IsDisposed) return;
+        foreach (var c in body.Colliders) DetachParts(c);
+        if (!body.IsStatic && !body.CenterOfMassSet) body.LocalCenterOfMass = ComputeCenterOfMass(body);
+        if (body.IsStatic) body.LocalCenterOfMass = Vector3.Zero;
+        foreach (var c in body.Colliders) BuildParts(c, body.LocalCenterOfMass);
+
+        foreach (var c in body.Colliders)
+        {
+            if (c.Parts.Count == 0 || !c.Enabled) continue;
+            foreach (var p in c.Parts)
+            {
+                body.Body.AddShape(p, MassInertiaUpdateMode.Preserve);
+                _partOwners[p.ShapeId] = c;
+            }
+
+            c.PartsAttached = true;
+        }
+
+        SetPose(body, pivot, rotation);
+        ApplyMass(body);
+        if (!body.IsStatic) body.Body.SetActivationState(true);
+    }
+
+    private void DetachParts(ColliderEntry c)
+    {
+        foreach (var p in c.Parts) _partOwners.Remove(p.ShapeId);
+        if (c.PartsAttached && c.Body != null && !c.Body.IsRemoved && !_world.IsDisposed)
+        {
+            foreach (var p in c.Parts) c.Body.Body.RemoveShape(p, MassInertiaUpdateMode.Preserve);
+        }
+
+        c.PartsAttached = false;
+        c.Parts.Clear();
+    }
+
+    private static Vector3 ComputeCenterOfMass(BodyEntry body)
+    {
+        Vector3 sum = Vector3.Zero;
+        float total = 0f;
+        foreach (var c in body.Colliders)
+        {
+            if (!c.Enabled || c.IsTrigger || c.Spec.Kind == ShapeKind.Mesh) continue;
+            float volume = ShapeBuilder.Volume(c.Spec, c.Scale);
+            if (!(volume > 0f) || !float.IsFinite(volume)) continue;
+            var centre = c.LocalPosition + Vector3.Transform(c.Spec.Center * c.Scale, c.LocalRotation);
+            sum += centre * volume;
+            total += volume;
+        }
+
+        return total > 0f ? sum / total : Vector3.Zero;
+    }
+
+    private static void BuildParts(ColliderEntry c, Vector3 com)
+    {
+        c.Parts.Clear();
+        c.IsEmpty = !ShapeBuilder.Build(c, com, c.Parts);
+    }
+
+    // ---- joints
+
+    public BallSocket CreateBallSocket(BodyEntry a, BodyEntry b, Vector3 worldAnchor)
+    {
+        var c = _world.CreateConstraint<BallSocket>(a.Body, BodyOrNull(b));
+        c.Initialize(worldAnchor);
+        return c;
+    }
+
+    public T CreateConstraint<T>(BodyEntry a, BodyEntry b) where T : Constraint, new() =>
+        _world.CreateConstraint<T>(a.Body, BodyOrNull(b));
+
+    public void RemoveConstraint(Constraint c)
+    {
+        if (c != null && c.IsValid && !_world.IsDisposed) _world.Remove(c);
+    }
+
+    private RigidBody BodyOrNull(BodyEntry b) => b == null ? _world.NullBody : b.Body;
+
+    public void Dispose()
+    {
+        if (_world.IsDisposed) return;
+        _world.Dispose();
+    }
+
+    internal static Quaternion Normalized(Quaternion q)
+    {
+        float len = q.Length();
+        return len > 1e-6f && float.IsFinite(len) ? Quaternion.Normalize(q) : Quaternion.Identity;
+    }
+}
