@@ -25,6 +25,9 @@ public class Transform : Component
     /// <summary>Changes whenever this transform's world pose changes (its own edit or an ancestor's).</summary>
     public int Version => _version;
 
+    /// <summary>The last version given to any transform: unchanged means no transform anywhere moved.</summary>
+    internal static int LatestVersion => Volatile.Read(ref _versionCounter);
+
     /// <summary>Set whenever the pose changes; whoever reads it clears it.</summary>
     public bool hasChanged { get; set; } = true;
 

@@ -1,0 +1,181 @@
+namespace Engine.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    private readonly List<ITriggerEnterHandler> _triggerEnter = new();
+    private readonly List<ITriggerStayHandler> _triggerStay = new();
+    private readonly List<ITriggerExitHandler> _triggerExit = new();
+    private readonly List<ICollisionEnterHandler> _collisionEnter = new();
+    private readonly List<ICollisionStayHandler> _collisionStay = new();
+    private readonly List<ICollisionExitHandler> _collisionExit = new();
+    private readonly List<ContactEvent> _delivering = new();
+
+    private static readonly ContactPoint[] NoContacts = Array.Empty<ContactPoint>();
+
+    /// <summary>Delivers the step's pair changes: each pair to A's side, then to B's side.</summary>
+    private void Deliver()
+    {
+        _delivering.Clear();
+        _delivering.AddRange(Space.Events);
+        var samples = Space.Samples;
+        foreach (var e in _delivering)
+        {
+            var a = e.A.Owner as Collider;
+            var b = e.B.Owner as Collider;
+            if (a is null || b is null) continue;
+            if (e.IsTrigger)
+            {
+                DeliverTrigger(e.Kind, a, b);
+                DeliverTrigger(e.Kind, b, a);
+                continue;
+            }
+
+            DeliverCollision(e.Kind, a, MakeCollision(e, samples, a, b, 1f));
+            DeliverCollision(e.Kind, b, MakeCollision(e, samples, b, a, -1f));
+        }
+
+        _delivering.Clear();
+    }
+
+    private static Collision MakeCollision(in ContactEvent e, IReadOnlyList<ContactSample> samples, Collider self, Collider other, float sign)
+    {
+        var points = e.ContactCount == 0 ? NoContacts : new ContactPoint[e.ContactCount];
+        for (int i = 0; i < e.ContactCount; i++)
+        {
+            var s = samples[e.ContactStart + i];
+            points[i] = new ContactPoint(s.Point, s.Normal * sign, s.Separation, self, other);
+        }
+
+        return new Collision(other, points, -e.RelativeVelocity * sign, e.Impulse * sign);
+    }
+
+    private void DeliverTrigger(ContactEventKind kind, Collider self, Collider other)
+    {
+        if (!EngineObject.IsAlive(self)) return;
+        var go = self.gameObject;
+        DeliverTriggerTo(kind, go, other);
+        var body = self._attachedBody;
+        if (body != null && EngineObject.IsAlive(body) && body.gameObject != go) DeliverTriggerTo(kind, body.gameObject, other);
+    }
+
+    private void DeliverTriggerTo(ContactEventKind kind, GameObject go, Collider other)
+    {
+        switch (kind)
+        {
+            case ContactEventKind.TriggerEnter:
+                go.GetComponents(_triggerEnter);
+                foreach (var h in _triggerEnter)
+                {
+                    if (!Listening(h)) continue;
+                    try
+                    {
+                        h.OnTriggerEnter(other);
+                    }
+                    catch (Exception ex)
+                    {
+                        Debug.LogException(ex);
+                    }
+                }
+
+                break;
+            case ContactEventKind.TriggerStay:
+                go.GetComponents(_triggerStay);
+                foreach (var h in _triggerStay)
+                {
+                    if (!Listening(h)) continue;
+                    try
+                    {
+                        h.OnTriggerStay(other);
+                    }
+                    catch (Exception ex)
+                    {
+                        Debug.LogException(ex);
+                    }
+                }
+
+                break;
+            default:
+                go.GetComponents(_triggerExit);
+                foreach (var h in _triggerExit)
+                {
+                    if (!Listening(h)) continue;
+                    try
+                    {
+                        h.OnTriggerExit(other);
+                    }
+                    catch (Exception ex)
+                    {
+                        Debug.LogException(ex);
+                    }
+                }
+
+                break;
+        }
+    }
+
+    private void DeliverCollision(ContactEventKind kind, Collider self, Collision collision)
+    {
+        if (!EngineObject.IsAlive(self)) return;
+        var go = self.gameObject;
+        DeliverCollisionTo(kind, go, collision);
+        var body = self._attachedBody;
+        if (body != null && EngineObject.IsAlive(body) && body.gameObject != go) DeliverCollisionTo(kind, body.gameObject, collision);
+    }
+
+    private void DeliverCollisionTo(ContactEventKind kind, GameObject go, Collision collision)
+    {
+        switch (kind)
+        {
+            case ContactEventKind.CollisionEnter:
+                go.GetComponents(_collisionEnter);
+                foreach (var h in _collisionEnter)
+                {
+                    if (!Listening(h)) continue;
+                    try
+                    {
+                        h.OnCollisionEnter(collision);
+                    }
+                    catch (Exception ex)
+                    {
+                        Debug.LogException(ex);
+                    }
+                }
+
+                break;
+            case ContactEventKind.CollisionStay:
+                go.GetComponents(_collisionStay);
+                foreach (var h in _collisionStay)
+                {
+                    if (!Listening(h)) continue;
+                    try
+                    {
+                        h.OnCollisionStay(collision);
+                    }
+                    catch (Exception ex)
+                    {
+                        Debug.LogException(ex);
+                    }
+                }
+
+                break;
+            default:
+                go.GetComponents(_collisionExit);
+                foreach (var h in _collisionExit)
+                {
+                    if (!Listening(h)) continue;
+                    try
+                    {
+                        h.OnCollisionExit(collision);
+                    }
+                    catch (Exception ex)
+                    {
+                        Debug.LogException(ex);
+                    }
+                }
+
+                break;
+        }
+    }
+
+    private static bool Listening(object handler) => handler is not Behaviour b || b.isActiveAndEnabled;
+}

@@ -1,0 +1,334 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The physics of one host runtime: the simulation space, the registered colliders, rigid bodies and joints, the
+/// transform sync both ways and the delivery of contacts. Stepped in every fixed step after FixedUpdate, with the
+/// fixed time step; disposed with the runtime.
+/// </summary>
+internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
+{
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Joint> _joints = new();
+    private readonly EngineRuntime _runtime;
+    private int _syncedTransforms = -1;
+    private bool _bodiesSorted = true;
+    private readonly List<Collider> _rehome = new();
+
+    public PhysicsWorld()
+    {
+        _runtime = EngineRuntime.Current;
+        _runtime.AddSystem(FramePhase.FixedStep, this);
+        _runtime.LayerChanged += OnLayerChanged;
+    }
+
+    /// <summary>The world of the running host, made on first use.</summary>
+    public static PhysicsWorld Current => EngineRuntime.Current.GetOrAddService<PhysicsWorld>();
+
+    public SimulationSpace Space { get; } = new();
+
+    internal IReadOnlyList<Collider> Colliders => _colliders;
+
+    public void Run(FramePhase phase)
+    {
+        if (phase != FramePhase.FixedStep || Space.IsDisposed) return;
+        Step(Time.fixedDeltaTime);
+    }
+
+    /// <summary>One physics step: transforms in, joints built, the step, poses out, contacts delivered.</summary>
+    internal void Step(float dt)
+    {
+        SyncTransforms();
+        BuildPendingJoints();
+        Space.Step(dt);
+        ProjectJoints();
+        WriteBack();
+        _syncedTransforms = Transform.LatestVersion;
+        Deliver();
+    }
+
+    public void Dispose()
+    {
+        _runtime.RemoveSystem(FramePhase.FixedStep, this);
+        _runtime.LayerChanged -= OnLayerChanged;
+        Space.Dispose();
+    }
+
+    // ---- registration
+
+    internal void Register(Collider collider)
+    {
+        if (collider._entry != null || Space.IsDisposed) return;
+        var body = collider.FindBody();
+        var t = collider.transform;
+        var spec = collider.BuildSpec();
+        var scale = t.lossyScale;
+        int layer = collider.gameObject.layer;
+        if (body != null)
+        {
+            if (spec.Kind == ShapeKind.Mesh)
+            {
+                Debug.LogWarning($"MeshCollider on '{collider.gameObject.name}' is beside a rigid body: mesh colliders are static only, so it is ignored");
+                spec.Mesh = null;
+            }
+
+            RelativePose(body.transform, t, out var lp, out var lr);
+            collider._entry = Space.AddCollider(body._entry, collider, spec, lp, lr, scale, layer, collider.isTrigger, true);
+        }
+        else
+        {
+            var own = Space.CreateBody(collider, true, SafePosition(t.position), t.rotation);
+            collider._entry = Space.AddCollider(own, collider, spec, Vector3.Zero, Quaternion.Identity, scale, layer, collider.isTrigger, true);
+        }
+
+        collider._attachedBody = body;
+        collider._syncedVersion = t.Version;
+        collider._syncedScale = scale;
+        _colliders.Add(collider);
+        collider.WarnIfEmpty();
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        var entry = collider._entry;
+        if (entry == null) return;
+        collider._entry = null;
+        collider._attachedBody = null;
+        _colliders.Remove(collider);
+        if (Space.IsDisposed) return;
+        var body = entry.Body;
+        Space.RemoveCollider(entry);
+        if (body.IsStatic && body.Owner == collider) Space.RemoveBody(body);
+    }
+
+    internal void UpdateShape(Collider collider)
+    {
+        var entry = collider._entry;
+        if (entry == null) return;
+        var spec = collider.BuildSpec();
+        if (!entry.Body.IsStatic && spec.Kind == ShapeKind.Mesh) spec.Mesh = null;
+        Space.UpdateCollider(entry, spec, entry.LocalPosition, entry.LocalRotation, collider.transform.lossyScale);
+        collider.WarnIfEmpty();
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body._entry != null || Space.IsDisposed) return;
+        var t = body.transform;
+        body._entry = Space.CreateBody(body, false, SafePosition(t.position), t.rotation);
+        body.ApplySettings();
+        body._syncedVersion = t.Version;
+        _bodies.Add(body);
+        _bodiesSorted = false;
+        ReattachColliders(body.gameObject.GetComponentsInChildren<Collider>());
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        var entry = body._entry;
+        if (entry == null) return;
+        _bodies.Remove(body);
+        foreach (var joint in _joints) joint.ReleaseIfUses(body);
+        var attached = new List<Collider>();
+        foreach (var c in entry.Colliders)
+        {
+            if (c.Owner is Collider collider) attached.Add(collider);
+        }
+
+        body._entry = null;
+        ReattachColliders(attached);
+        Space.RemoveBody(entry);
+    }
+
+    /// <summary>Re-homes colliders after a rigid body came or went: each moves to its nearest body, or its own static one.</summary>
+    private void ReattachColliders(IEnumerable<Collider> colliders)
+    {
+        foreach (var c in colliders)
+        {
+            if (c._entry == null) continue;
+            var want = c.FindBody();
+            if (want == c._attachedBody && (want == null || c._entry.Body == want._entry)) continue;
+            Unregister(c);
+            Register(c);
+        }
+    }
+
+    internal void Register(Joint joint)
+    {
+        if (!_joints.Contains(joint)) _joints.Add(joint);
+    }
+
+    internal void Unregister(Joint joint)
+    {
+        _joints.Remove(joint);
+        joint.Release();
+    }
+
+    private void BuildPendingJoints()
+    {
+        foreach (var joint in _joints)
+        {
+            if (!joint.IsBuilt) joint.TryBuild(Space);
+        }
+    }
+
+    private void ProjectJoints()
+    {
+        foreach (var joint in _joints) joint.Project(Space);
+    }
+
+    private void OnLayerChanged(GameObject go)
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.gameObject == go) Space.SetLayer(c._entry, go.layer);
+        }
+    }
+
+    // ---- transforms
+
+    /// <summary>
+    /// Pushes every moved transform into the simulation. Runs before each step and before a query that follows a
+    /// transform change; <see cref="Physics.SyncTransforms"/> runs it on request.
+    /// </summary>
+    internal void SyncTransforms()
+    {
+        if (Space.IsDisposed) return;
+        foreach (var body in _bodies)
+        {
+            if (body.transform.Version != body._syncedVersion) PushPose(body);
+        }
+
+        _rehome.Clear();
+        foreach (var c in _colliders)
+        {
+            var t = c.transform;
+            if (t.Version == c._syncedVersion) continue;
+            c._syncedVersion = t.Version;
+            if (c.FindBody() != c._attachedBody)
+            {
+                _rehome.Add(c);
+                continue;
+            }
+
+            var entry = c._entry;
+            var scale = t.lossyScale;
+            if (entry.Body.IsStatic)
+            {
+                if (!Rigidbody.IsFinite(t.position)) continue;
+                Space.SetPose(entry.Body, t.position, t.rotation);
+                if (scale != c._syncedScale) Space.UpdateCollider(entry, entry.Spec, Vector3.Zero, Quaternion.Identity, scale);
+            }
+            else if (c._attachedBody != null)
+            {
+                RelativePose(c._attachedBody.transform, t, out var lp, out var lr);
+                if (scale != c._syncedScale || !Near(lp, entry.LocalPosition) || !Near(lr, entry.LocalRotation))
+                {
+                    Space.UpdateCollider(entry, entry.Spec, lp, lr, scale);
+                }
+            }
+
+            c._syncedScale = scale;
+        }
+
+        if (_rehome.Count > 0) ReattachColliders(_rehome);
+        _rehome.Clear();
+        _syncedTransforms = Transform.LatestVersion;
+    }
+
+    /// <summary>Syncs before a query when any transform moved since the last sync, so queries see moved objects.</summary>
+    internal void SyncForQuery()
+    {
+        if (_syncedTransforms != Transform.LatestVersion) SyncTransforms();
+    }
+
+    /// <summary>Teleports a body to its transform when the transform moved since the body last wrote it.</summary>
+    internal void PushPose(Rigidbody body)
+    {
+        var t = body.transform;
+        if (body._entry == null || t.Version == body._syncedVersion) return;
+        body._syncedVersion = t.Version;
+        _bodiesSorted = false;
+        var p = t.position;
+        var r = t.rotation;
+        if (!Rigidbody.IsFinite(p))
+        {
+            body.Refuse("position", p);
+            return;
+        }
+
+        Space.SetPose(body._entry, p, r);
+        Space.Wake(body._entry);
+    }
+
+    /// <summary>Writes a body's pose to its transform.</summary>
+    internal void PullPose(Rigidbody body)
+    {
+        Space.GetPose(body._entry, out var p, out var r);
+        var t = body.transform;
+        t.SetPositionAndRotation(p, r);
+        body._syncedVersion = t.Version;
+    }
+
+    private void WriteBack()
+    {
+        if (!_bodiesSorted)
+        {
+            foreach (var b in _bodies) b._depth = Depth(b.transform);
+            _bodies.Sort(DepthOrder.Instance);
+            _bodiesSorted = true;
+        }
+
+        foreach (var body in _bodies)
+        {
+            var entry = body._entry;
+            if (!entry.Body.IsActive) continue;
+            PullPose(body);
+        }
+
+        foreach (var c in _colliders)
+        {
+            if (!c._entry.Body.IsStatic) c._syncedVersion = c.transform.Version;
+        }
+    }
+
+    private static int Depth(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.parent; p != null; p = p.parent) depth++;
+        return depth;
+    }
+
+    private static void RelativePose(Transform body, Transform child, out Vector3 position, out Quaternion rotation)
+    {
+        if (body == child)
+        {
+            position = Vector3.Zero;
+            rotation = Quaternion.Identity;
+            return;
+        }
+
+        var inverse = Quaternion.Inverse(body.rotation);
+        position = Vector3.Transform(child.position - body.position, inverse);
+        rotation = inverse * child.rotation;
+    }
+
+    private static Vector3 SafePosition(Vector3 p) => Rigidbody.IsFinite(p) ? p : Vector3.Zero;
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+
+    private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
+
+    private sealed class DepthOrder : IComparer<Rigidbody>
+    {
+        public static readonly DepthOrder Instance = new();
+
+        public int Compare(Rigidbody x, Rigidbody y)
+        {
+            int c = x._depth.CompareTo(y._depth);
+            return c != 0 ? c : x._entry.Id.CompareTo(y._entry.Id);
+        }
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Engine.Physics;
+using static Engine.Tests.Physics.PhysicsFixtures;
+
+namespace Engine.Tests.Physics;
+
+using Physics = Engine.Physics.Physics;
+
+public class PhysicsComponentTests
+{
+    [Fact]
+    public void A_dropped_body_lands_on_the_ground_and_its_transform_follows()
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var box = Box("box", new Vector3(0, 3, 0), Vector3.One, body: true);
+        var log = box.AddComponent<ContactLog>();
+        host.Steps(150);
+
+        Assert.Equal(0.5f, box.transform.position.Y, 1);
+        var enter = Assert.Single(log.Collisions);
+        Assert.Equal("ground", enter.gameObject.name);
+        Assert.Null(enter.rigidbody);
+        Assert.True(enter.contactCount > 0);
+        for (int i = 0; i < enter.contactCount; i++)
+        {
+            Assert.Equal(1f, enter.GetContact(i).normal.Y, 2);
+            Assert.Same(box.GetComponent<BoxCollider>(), enter.GetContact(i).thisCollider);
+        }
+
+        Assert.True(enter.relativeVelocity.Y > 5f, $"relative velocity {enter.relativeVelocity}");
+        Assert.True(enter.impulse.Y > 0f);
+        Assert.Contains("CollisionStay:ground", log.Calls);
+    }
+
+    [Fact]
+    public void A_moved_transform_moves_its_collider_for_queries_and_its_body()
+    {
+        using var host = new HeadlessHost();
+        var wall = Box("wall", new Vector3(0, 0, 5), Vector3.One);
+        var body = Box("body", new Vector3(10, 0, 0), Vector3.One, body: true);
+        body.GetComponent<Rigidbody>().useGravity = false;
+        host.Steps(1);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(wall.GetComponent<Collider>(), hit.collider);
+
+        wall.transform.position = new Vector3(0, 0, 8);
+        body.transform.position = new Vector3(0, 0, 3);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Same(body.GetComponent<Collider>(), hit.collider);
+        Assert.Same(body.GetComponent<Rigidbody>(), hit.rigidbody);
+        Assert.Same(body.transform, hit.transform);
+        Assert.Equal(2.5f, hit.distance, 3);
+
+        host.Steps(1);
+        Assert.Equal(new Vector3(0, 0, 3), body.transform.position);
+        Assert.Equal(new Vector3(0, 0, 3), body.GetComponent<Rigidbody>().position);
+    }
+
+    public static IEnumerable<object[]> TriggerModes()
+    {
+        yield return new object[] { QueryTriggerInteraction.UseGlobal, true, true };
+        yield return new object[] { QueryTriggerInteraction.UseGlobal, false, false };
+        yield return new object[] { QueryTriggerInteraction.Collide, false, true };
+        yield return new object[] { QueryTriggerInteraction.Ignore, true, false };
+    }
+
+    [Theory]
+    [MemberData(nameof(TriggerModes))]
+    public void Queries_report_triggers_by_their_trigger_mode(QueryTriggerInteraction mode, bool global, bool expected)
+    {
+        using var host = new HeadlessHost();
+        var trigger = Box("trigger", new Vector3(0, 0, 3), Vector3.One, trigger: true);
+        var solid = Box("solid", new Vector3(0, 0, 6), Vector3.One);
+        Physics.queriesHitTriggers = global;
+        host.Steps(1);
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, Physics.AllLayers, mode));
+        Assert.Same(expected ? trigger : solid, hit.collider.gameObject);
+        Assert.Equal(expected ? 2 : 1, Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f, Physics.AllLayers, mode).Length);
+        Assert.Equal(expected, Physics.CheckSphere(new Vector3(0, 0, 3), 0.2f, Physics.AllLayers, mode));
+    }
+
+    [Fact]
+    public void Non_allocating_queries_fill_the_buffer_nearest_first_and_refuse_bad_input()
+    {
+        using var host = new HeadlessHost();
+        for (int i = 5; i >= 1; i--) Box("b" + i, new Vector3(0, 0, i * 2), Vector3.One);
+        host.Steps(1);
+
+        var hits = new RaycastHit[3];
+        Assert.Equal(3, Physics.RaycastNonAlloc(new Ray(Vector3.Zero, Vector3.UnitZ), hits));
+        Assert.Equal(new[] { "b1", "b2", "b3" }, hits.Select(h => h.collider.gameObject.name));
+        Assert.Equal(0, Physics.RaycastNonAlloc(new Ray(Vector3.Zero, Vector3.UnitZ), null));
+        Assert.Equal(2, Physics.RaycastNonAlloc(new Ray(Vector3.Zero, Vector3.UnitZ), hits, 4.6f));
+
+        var found = new Collider[2];
+        Assert.Equal(2, Physics.OverlapSphereNonAlloc(new Vector3(0, 0, 6), 10f, found));
+        Assert.Equal(0, Physics.OverlapSphereNonAlloc(new Vector3(0, 0, 6), 10f, null));
+        Assert.Equal(0, Physics.OverlapSphereNonAlloc(new Vector3(0, 0, 6), -1f, found));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(0, 0, 6), float.NaN));
+        Assert.False(Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.Zero, out _));
+    }
+
+    [Fact]
+    public void SphereCast_meets_what_a_thin_ray_misses_and_skips_what_it_starts_in()
+    {
+        using var host = new HeadlessHost();
+        var target = Box("target", new Vector3(0.8f, 0, 5), Vector3.One);
+        Box("around", Vector3.Zero, Vector3.One);
+        host.Steps(1);
+
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f));
+        Assert.True(Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out var hit, 20f));
+        Assert.Same(target, hit.collider.gameObject);
+        Assert.Equal(4.5f, hit.point.Z, 1);
+        Assert.False(Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out _, 3f));
+    }
+
+    [Fact]
+    public void Layers_filter_queries_and_the_collision_matrix_lets_bodies_pass()
+    {
+        using var host = new HeadlessHost();
+        var ground = Ground();
+        ground.layer = 8;
+        var box = Box("box", new Vector3(0, 1, 0), Vector3.One, body: true);
+        box.layer = 10;
+        Physics.IgnoreLayerCollision(8, 10);
+        Assert.True(Physics.GetIgnoreLayerCollision(10, 8));
+        host.Steps(1);
+
+        Assert.False(Physics.Raycast(new Vector3(0, 5, 3), -Vector3.UnitY, 10f, 1 << 10));
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 3), -Vector3.UnitY, 10f, LayerMask.GetMask("Default") | 1 << 8));
+        host.Steps(60);
+        Assert.True(box.transform.position.Y < -2f, $"y = {box.transform.position.Y}");
+    }
+
+    [Fact]
+    public void Layer_names_have_the_engine_defaults_and_can_be_set()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(0, LayerMask.NameToLayer("Default"));
+        Assert.Equal("Ignore Raycast", LayerMask.LayerToName(2));
+        Assert.Equal(-1, LayerMask.NameToLayer("Enemy"));
+        LayerMask.SetLayerName(10, "Enemy");
+        Assert.Equal((1 << 10) | (1 << 4), LayerMask.GetMask("Enemy", "Water", "Nope"));
+        Assert.Equal("", LayerMask.LayerToName(40));
+        LayerMask mask = 1 << 3;
+        Assert.Equal(8, (int)mask);
+    }
+
+    [Fact]
+    public void Triggers_deliver_enter_stay_exit_to_both_objects_and_the_body_object()
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("zone", Vector3.Zero, new Vector3(2), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var player = new GameObject("player");
+        var playerLog = player.AddComponent<ContactLog>();
+        var rb = player.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var hitbox = Box("hitbox", Vector3.Zero, Vector3.One);
+        hitbox.transform.SetParent(player.transform);
+        var hitboxLog = hitbox.AddComponent<ContactLog>();
+        player.transform.position = new Vector3(-4, 0, 0);
+
+        for (int i = 0; i < 8; i++)
+        {
+            rb.MovePosition(new Vector3(-4 + i, 0, 0));
+            host.Steps(1);
+        }
+
+        var expected = new[] { "TriggerEnter:zone", "TriggerStay:zone", "TriggerExit:zone" };
+        Assert.Equal(expected, hitboxLog.Distinct());
+        Assert.Equal(expected, playerLog.Distinct());
+        Assert.Equal(new[] { "TriggerEnter:hitbox", "TriggerStay:hitbox", "TriggerExit:hitbox" }, zoneLog.Distinct());
+        Assert.Equal(7f - 4f, player.transform.position.X, 3);
+        Assert.Same(rb, hitbox.GetComponent<Collider>().attachedRigidbody);
+    }
+
+    [Theory]
+    [InlineData("disable collider")]
+    [InlineData("deactivate object")]
+    [InlineData("destroy object")]
+    [InlineData("disable listener")]
+    public void Leaving_a_trigger_by_disabling_or_destroying_raises_exit(string how)
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("zone", Vector3.Zero, new Vector3(4), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var visitor = Box("visitor", Vector3.Zero, Vector3.One, body: true);
+        visitor.GetComponent<Rigidbody>().useGravity = false;
+        host.Steps(3);
+        Assert.Equal(new[] { "TriggerEnter:visitor", "TriggerStay:visitor" }, zoneLog.Distinct());
+        zoneLog.Calls.Clear();
+
+        switch (how)
+        {
+            case "disable collider": visitor.GetComponent<BoxCollider>().enabled = false; break;
+            case "deactivate object": visitor.SetActive(false); break;
+            case "destroy object": EngineObject.Destroy(visitor); break;
+            case "disable listener": zoneLog.enabled = false; break;
+        }
+
+        host.Steps(3);
+        if (how == "disable listener")
+        {
+            Assert.Empty(zoneLog.Calls);
+            return;
+        }
+
+        // A destroyed object lives to the end of its frame, so it may still stay once.
+        Assert.Equal("TriggerExit:visitor", zoneLog.Calls.Last());
+        Assert.Single(zoneLog.Calls, c => c.StartsWith("TriggerExit"));
+    }
+
+    [Fact]
+    public void A_body_sleeping_in_a_trigger_gets_no_false_exit()
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var zone = Box("zone", new Vector3(0, 1, 0), new Vector3(3), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        var box = Box("box", new Vector3(0, 0.6f, 0), Vector3.One, body: true);
+        host.Steps(300);
+        Assert.True(box.GetComponent<Rigidbody>().IsSleeping());
+        Assert.Equal(new[] { "TriggerEnter:box", "TriggerStay:box" }, log.Distinct());
+    }
+
+    [Fact]
+    public void Flipping_a_support_to_trigger_lets_the_resting_body_fall()
+    {
+        using var host = new HeadlessHost();
+        var shelf = Box("shelf", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var box = Box("box", new Vector3(0, 0.5f, 0), Vector3.One, body: true);
+        host.Steps(120);
+        Assert.Equal(0.5f, box.transform.position.Y, 1);
+        shelf.GetComponent<Collider>().isTrigger = true;
+        host.Steps(30);
+        Assert.True(box.transform.position.Y < -0.5f);
+    }
+}
