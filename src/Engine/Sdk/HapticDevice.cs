@@ -1,0 +1,20 @@
+namespace Engine.Sdk;
+
+/// <summary>
+/// The haptics library. There is no vibration motor here: every preset played is recorded for the running host
+/// (in order, with its unscaled time) so that callers and tests can see what would have been felt.
+/// </summary>
+public static class HapticDevice
+{
+    sealed class Recorder
+    {
+        public readonly List<HapticRecord> played = new();
+    }
+
+    static Recorder Current => EngineRuntime.Current.GetOrAddService<Recorder>();
+
+    public static void Play(HapticPreset preset) => Current.played.Add(new HapticRecord(preset, Time.unscaledTime));
+
+    /// <summary>Presets played since the host started.</summary>
+    public static IReadOnlyList<HapticRecord> Played => Current.played;
+}
