@@ -28,8 +28,8 @@ public sealed class Pathfinding : IFrameSystem
     /// <summary>The service of the running host, made on first use.</summary>
     public static Pathfinding Current => EngineRuntime.Current.GetOrAddService<Pathfinding>();
 
-    /// <summary>The walkability sampler used by scans (the physics ground scan when one was installed).</summary>
-    public IWalkabilitySampler Sampler { get; set; }
+    /// <summary>The walkability sampler used by scans; a physics ground scan over every raycast layer until set.</summary>
+    public IWalkabilitySampler Sampler { get; set; } = new PhysicsGroundSampler();
 
     public IReadOnlyList<GridGraph> Graphs => _graphs;
 
@@ -57,7 +57,7 @@ public sealed class Pathfinding : IFrameSystem
         completed?.Invoke();
     }
 
-    /// <summary>Scans one graph with <see cref="Sampler"/> (an absent sampler finds no walkable cell).</summary>
+    /// <summary>Scans one graph with <see cref="Sampler"/> (a null sampler finds no walkable cell).</summary>
     public void Scan(GridGraph graph)
     {
         graph.Scan(Sampler);
