@@ -1,4 +1,4 @@
-using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Cameras;
 
@@ -6,7 +6,8 @@ namespace Engine.Cameras;
 /// Sits on the rendering camera's object and shows the live virtual camera: every frame, after all other late
 /// updates, it lets each enabled virtual camera move, picks the live one (highest priority), starts a blend with
 /// <see cref="defaultBlend"/> when the live camera changes (a cut for the first camera, or when the definition is a
-/// cut), and writes the result into its own transform and, through <see cref="lensApplied"/>, into the camera's lens.
+/// cut), and writes the result into its own transform, into the lens of the <see cref="Camera"/> beside it, and to
+/// <see cref="lensApplied"/>.
 /// A blend interrupted by another change continues from the state shown at that moment. With no virtual camera
 /// enabled the transform is left alone.
 /// </summary>
@@ -18,10 +19,11 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Blend on real time instead of scaled time.</summary>
     public bool ignoreTimeScale;
 
-    /// <summary>Receives the lens shown every frame (the rendering camera's field of view and clip planes).</summary>
+    /// <summary>Receives the lens shown every frame, after the camera beside the brain has taken it.</summary>
     public Action<LensSettings> lensApplied;
 
     VirtualCameraBase _active;
+    Camera _camera;
 
     /// <summary>The live camera; null when none is enabled.</summary>
     public VirtualCameraBase ActiveVirtualCamera => _active;
@@ -78,11 +80,19 @@ public sealed class CameraBrain : Behaviour
 
         OutputState = state;
         transform.SetPositionAndRotation(state.position, state.rotation);
+        if (!EngineObject.IsAlive(_camera)) _camera = GetComponent<Camera>();
+        if (_camera != null)
+        {
+            _camera.fieldOfView = state.lens.fieldOfView;
+            _camera.nearClipPlane = state.lens.nearClipPlane;
+            _camera.farClipPlane = state.lens.farClipPlane;
+        }
         lensApplied?.Invoke(state.lens);
     }
 
     protected internal override void OnEnable()
     {
+        _camera = GetComponent<Camera>();
         OutputState = new CameraState(transform.position, transform.rotation, LensSettings.Default);
     }
 }

@@ -107,6 +107,19 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Clip_drives_a_material_property_of_the_renderer()
+    {
+        using var host = new HeadlessHost();
+        var fade = new AnimationClip("Fade").SetMaterialColorChannel("", Engine.Rendering.Material.COLOR, 3, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+        var c = new AnimatorController();
+        c.AddState("Fade", fade);
+        var (animator, _) = Rig(c);
+        var renderer = animator.gameObject.AddComponent<Engine.Rendering.MeshRenderer>();
+        host.Step(4, 0.1f);
+        Assert.Equal(0.6f, renderer.material.color.a, 3);
+    }
+
+    [Fact]
     public void Any_state_transition_child_paths_looping_events_speed_and_enabled()
     {
         using var host = new HeadlessHost();

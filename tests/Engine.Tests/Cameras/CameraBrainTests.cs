@@ -115,6 +115,22 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void Brain_drives_the_lens_of_the_rendering_camera_beside_it()
+    {
+        using var host = new HeadlessHost();
+        var brain = Brain(new CameraBlendDefinition(CameraBlendStyle.Linear, 1f));
+        var camera = brain.gameObject.AddComponent<Engine.Rendering.Camera>();
+        var a = Cam<VirtualCamera>("a", Vector3.Zero, 10, fov: 30f);
+        a.lens.nearClipPlane = 0.5f;
+        host.Step(1, 0.1f);
+        Assert.Equal(30f, camera.fieldOfView);
+        Assert.Equal(0.5f, camera.nearClipPlane);
+        Cam<VirtualCamera>("b", Vector3.Zero, 20, fov: 70f);
+        host.Step(5, 0.1f);
+        Assert.Equal(50f, camera.fieldOfView, 3);
+    }
+
+    [Fact]
     public void Plain_camera_follows_with_its_offset_and_looks_at_its_target()
     {
         using var host = new HeadlessHost();
