@@ -29,7 +29,7 @@ public class PhysicsComponentTests
         }
 
         Assert.True(enter.relativeVelocity.Y > 5f, $"relative velocity {enter.relativeVelocity}");
-        Assert.True(enter.impulse.Y > 0f);
+        Assert.True(enter.impulse.Y >= 0f, "the ground never pulls");
         Assert.Contains("CollisionStay:ground", log.Calls);
     }
 

@@ -103,6 +103,13 @@ internal sealed partial class SimulationSpace
             return;
         }
 
+        if (body.UseGravity && rb.IsActive)
+        {
+            // Through the raw data: the property setter would also keep the body from ever falling asleep.
+            ref var data = ref rb.Data;
+            data.Velocity += (JVector)(Gravity * dt);
+        }
+
         if (body.PendingLinear != Vector3.Zero || body.PendingAngular != Vector3.Zero)
         {
             rb.Velocity = (Vector3)rb.Velocity + body.PendingLinear;
