@@ -1,0 +1,6 @@
+using Engine;
+
+[Serializable]
+public class PoolableTransformSystem : PoolableObject<Transform>
+{
+}

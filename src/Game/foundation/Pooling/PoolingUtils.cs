@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>A marker component without behaviour.</summary>
+public class PoolingUtils : Behaviour
+{
+}

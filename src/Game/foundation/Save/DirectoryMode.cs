@@ -1,0 +1,7 @@
+namespace PellmoreTools.Core.Save;
+
+public enum DirectoryMode
+{
+    RelativeToPersistentDataPath = 0,
+    FullPath = 1,
+}

@@ -1,0 +1,6 @@
+namespace PellmoreTools.Core.Save;
+
+/// <summary>A holder for save-file helpers; it has none yet.</summary>
+public static class SaveFileUtils
+{
+}
