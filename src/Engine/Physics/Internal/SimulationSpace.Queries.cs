@@ -153,7 +153,7 @@ internal sealed partial class SimulationSpace
             }
         }
 
-        _hits.Sort(HitOrder.Instance);
+        InsertionSort(_hits, HitOrder.Instance);
         return _hits.Count;
     }
 
@@ -188,7 +188,7 @@ internal sealed partial class SimulationSpace
             _overlaps.Add(entry);
         }
 
-        _overlaps.Sort(IdOrder.Instance);
+        InsertionSort(_overlaps, IdOrder.Instance);
         return _overlaps.Count;
     }
 
@@ -236,6 +236,23 @@ internal sealed partial class SimulationSpace
         }
 
         return bestDistance < float.MaxValue ? best : point;
+    }
+
+    /// <summary>Sorts short result lists in place; the framework's sort allocates a delegate for a custom comparer.</summary>
+    internal static void InsertionSort<T, TComparer>(List<T> list, TComparer comparer) where TComparer : IComparer<T>
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && comparer.Compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
