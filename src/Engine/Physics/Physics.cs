@@ -17,7 +17,17 @@ public static class Physics
 
     private static bool _queriesHitTriggers = true;
 
-    static Physics() => StaticReset.Register(() => _queriesHitTriggers = true);
+    static Physics() => StaticReset.Register(() =>
+    {
+        _queriesHitTriggers = true;
+        debugRays = false;
+    });
+
+    /// <summary>
+    /// When set, the ray casts of the running host are remembered (the last 256) and drawn by
+    /// <see cref="DebugDraw"/>: red up to a hit, white when they missed. Off at start.
+    /// </summary>
+    public static bool debugRays { get; set; }
 
     private static PhysicsWorld World
     {
@@ -75,7 +85,10 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         hitInfo = default;
-        if (!World.Space.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(queryTriggerInteraction), out var hit)) return false;
+        var world = World;
+        bool found = world.Space.Raycast(origin, direction, maxDistance, layerMask, HitTriggers(queryTriggerInteraction), out var hit);
+        if (debugRays) world.RecordRay(origin, direction, found ? hit.Distance : maxDistance, found);
+        if (!found) return false;
         hitInfo = ToHit(hit);
         return true;
     }
@@ -176,7 +189,10 @@ public static class Physics
 
     // ---- debug drawing
 
-    /// <summary>Draws the outline of every enabled collider (triggers green, static grey, awake bodies yellow, sleeping ones blue).</summary>
+    /// <summary>
+    /// Draws the outline of every enabled collider (triggers green, static grey, awake bodies yellow, sleeping ones
+    /// blue), then the remembered rays when <see cref="debugRays"/> is set.
+    /// </summary>
     public static void DebugDraw(IPhysicsDebugDraw draw)
     {
         if (draw == null) return;

@@ -239,4 +239,62 @@ public class PhysicsComponentTests
         host.Steps(30);
         Assert.True(box.transform.position.Y < -0.5f);
     }
+
+    [Fact]
+    public void Copies_of_a_template_carry_their_collider_and_body_and_the_template_stays_out()
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var template = GameObject.CreateTemplate("crate");
+        var box = template.AddComponent<BoxCollider>();
+        box.size = new Vector3(1, 2, 1);
+        template.AddComponent<Rigidbody>().mass = 4f;
+        template.transform.position = new Vector3(0, 5, 0);
+        host.Steps(1);
+        Assert.False(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit) && hit.collider.gameObject == template);
+
+        var a = EngineObject.Instantiate(template, new Vector3(-3, 2, 0), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(3, 2, 0), Quaternion.Identity);
+        host.Steps(100);
+        Assert.Equal(1f, a.transform.position.Y, 1);
+        Assert.Equal(1f, b.transform.position.Y, 1);
+        Assert.Equal(4f, b.GetComponent<Rigidbody>().mass);
+        Assert.Equal(5f, template.transform.position.Y);
+    }
+
+    [Fact]
+    public void Changing_an_object_layer_at_run_time_moves_its_collider_between_masks()
+    {
+        using var host = new HeadlessHost();
+        var target = Box("target", new Vector3(0, 0, 5), Vector3.One);
+        host.Steps(1);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, 1 << 0));
+        target.layer = 12;
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, 1 << 0));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, 1 << 12));
+    }
+
+    [Fact]
+    public void Remembered_rays_are_drawn_when_asked()
+    {
+        using var host = new HeadlessHost();
+        Box("target", new Vector3(0, 0, 5), Vector3.One);
+        host.Steps(1);
+        Physics.debugRays = true;
+        Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f);
+        Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 10f);
+        var lines = new List<(Vector3 from, Vector3 to, Color color)>();
+        Physics.DebugDraw(new LineSink(lines));
+        Assert.Contains(lines, l => l.color == Color.red && Vector3.Distance(l.to, new Vector3(0, 0, 4.5f)) < 1e-3f);
+        Assert.Contains(lines, l => l.color == Color.white && Vector3.Distance(l.to, new Vector3(0, 0, -10f)) < 1e-3f);
+    }
+
+    private sealed class LineSink : IPhysicsDebugDraw
+    {
+        private readonly List<(Vector3, Vector3, Color)> _lines;
+
+        public LineSink(List<(Vector3, Vector3, Color)> lines) => _lines = lines;
+
+        public void DrawLine(Vector3 from, Vector3 to, Color color) => _lines.Add((from, to, color));
+    }
 }
