@@ -113,8 +113,8 @@ public abstract class Joint : Component
 
         _ownBody = own;
         _builtConnected = other;
-        _localAnchorOwn = ToLocal(space, own._entry, worldAnchor);
-        _localAnchorConnected = other != null ? ToLocal(space, other._entry, worldAnchor) : worldAnchor;
+        _localAnchorOwn = ToLocal(own._entry, worldAnchor);
+        _localAnchorConnected = other != null ? ToLocal(other._entry, worldAnchor) : worldAnchor;
         space.ConnectBodies(own._entry, other?._entry, true);
     }
 
@@ -134,7 +134,7 @@ public abstract class Joint : Component
         if (IsBuilt && (_ownBody == body || _builtConnected == body)) Release();
     }
 
-    internal void Project(SimulationSpace space)
+    internal void Project()
     {
         if (!_enableProjection || !IsBuilt || _ownBody._entry == null || !_ownBody._entry.IsDynamic) return;
         WorldAnchors(out var own, out var other);
@@ -146,14 +146,13 @@ public abstract class Joint : Component
 
     private void WorldAnchors(out Vector3 own, out Vector3 other)
     {
-        var space = PhysicsWorld.Current.Space;
         own = ToWorld(_ownBody._entry, _localAnchorOwn);
         other = _builtConnected != null && _builtConnected._entry != null
             ? ToWorld(_builtConnected._entry, _localAnchorConnected)
             : _localAnchorConnected;
     }
 
-    private static Vector3 ToLocal(SimulationSpace space, BodyEntry body, Vector3 world) =>
+    private static Vector3 ToLocal(BodyEntry body, Vector3 world) =>
         Vector3.Transform(world - (Vector3)body.Body.Position, Quaternion.Inverse(body.Body.Orientation));
 
     private static Vector3 ToWorld(BodyEntry body, Vector3 local) =>

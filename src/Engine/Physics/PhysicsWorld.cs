@@ -176,7 +176,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     private void ProjectJoints()
     {
-        foreach (var joint in _joints) joint.Project(Space);
+        foreach (var joint in _joints) joint.Project();
     }
 
     private void OnLayerChanged(GameObject go)

@@ -95,6 +95,23 @@ public class JointTests
     }
 
     [Fact]
+    public void The_same_ragdoll_dropped_in_two_hosts_lands_in_the_same_pose()
+    {
+        static Vector3[] Drop()
+        {
+            using var host = new HeadlessHost();
+            Ground();
+            Ragdoll(1.5f, out var pelvis);
+            pelvis.AddTorque(new Vector3(3, 0, 1), ForceMode.VelocityChange);
+            host.Steps(120);
+            return pelvis.transform.root.gameObject.GetComponentsInChildren<Rigidbody>()
+                .Select(b => b.transform.position).ToArray();
+        }
+
+        Assert.Equal(Drop(), Drop());
+    }
+
+    [Fact]
     public void A_hinge_with_limits_stops_a_swinging_door()
     {
         using var host = new HeadlessHost();

@@ -67,6 +67,28 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_force_wakes_a_sleeping_body_and_frozen_axes_stay_put()
+    {
+        using var host = new HeadlessHost();
+        var body = FloatingBody("b", Vector3.Zero);
+        host.Steps(1);
+        body.Sleep();
+        host.Steps(2);
+        Assert.True(body.IsSleeping());
+        body.AddForce(new Vector3(2, 3, 0), ForceMode.VelocityChange);
+        host.Steps(1);
+        Assert.False(body.IsSleeping());
+        Assert.Equal(new Vector3(2, 3, 0), body.velocity);
+
+        body.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        body.AddTorque(new Vector3(0, 0, 5), ForceMode.VelocityChange);
+        host.Steps(5);
+        Assert.Equal(0f, body.velocity.Y, 4);
+        Assert.Equal(2f, body.velocity.X, 3);
+        Assert.Equal(Vector3.Zero, body.angularVelocity);
+    }
+
+    [Fact]
     public void Explosion_force_falls_off_linearly_to_the_radius()
     {
         using var host = new HeadlessHost();

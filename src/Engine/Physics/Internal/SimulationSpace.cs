@@ -208,6 +208,8 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
         body.Body.AngularVelocity = JVector.Zero;
         body.PendingLinear = Vector3.Zero;
         body.PendingAngular = Vector3.Zero;
+        body.HasMoveTarget = false;
+        body.HasRotateTarget = false;
         if (!kinematic) ApplyMass(body);
         Refresh(body);
     }
