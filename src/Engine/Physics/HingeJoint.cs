@@ -30,8 +30,8 @@ public sealed class HingeJoint : Joint
         var b2 = other?.Body ?? space.World.NullBody;
         _hinge = _useLimits
             ? new Jitter2.Dynamics.Constraints.HingeJoint(space.World, own.Body, b2, worldAnchor, worldAxis,
-                AngularLimit.FromDegree(MathF.Min(_limits.min, _limits.max), MathF.Max(_limits.min, _limits.max)), false)
-            : new Jitter2.Dynamics.Constraints.HingeJoint(space.World, own.Body, b2, worldAnchor, worldAxis, false);
+                AngularLimit.FromDegree(MathF.Min(_limits.min, _limits.max), MathF.Max(_limits.min, _limits.max)), JointDrive.None)
+            : new Jitter2.Dynamics.Constraints.HingeJoint(space.World, own.Body, b2, worldAnchor, worldAxis, JointDrive.None);
         into.Add(_hinge.HingeAngle);
         into.Add(_hinge.BallSocket);
     }

@@ -73,8 +73,6 @@ public static class Physics
     /// <summary>Pushes every transform moved since the last step into the physics world now.</summary>
     public static void SyncTransforms() => PhysicsWorld.Current.SyncTransforms();
 
-    // ---- ray casts
-
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
@@ -136,8 +134,6 @@ public static class Physics
         return count;
     }
 
-    // ---- sphere queries
-
     /// <summary>Colliders whose volume meets the sphere, each once, in a new array (ordered by creation).</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
@@ -186,8 +182,6 @@ public static class Physics
     public static bool SphereCast(Ray ray, float radius, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         SphereCast(ray.origin, radius, ray.direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
-
-    // ---- debug drawing
 
     /// <summary>
     /// Draws the outline of every enabled collider (triggers green, static grey, awake bodies yellow, sleeping ones

@@ -56,8 +56,6 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         Space.Dispose();
     }
 
-    // ---- registration
-
     internal void Register(Collider collider)
     {
         if (collider._entry != null || Space.IsDisposed) return;
@@ -100,7 +98,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (Space.IsDisposed) return;
         var body = entry.Body;
         Space.RemoveCollider(entry);
-        if (body.IsStatic && body.Owner == collider) Space.RemoveBody(body);
+        if (body.IsStatic && ReferenceEquals(body.Owner, collider)) Space.RemoveBody(body);
     }
 
     internal void UpdateShape(Collider collider)
@@ -186,8 +184,6 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             if (c.gameObject == go) Space.SetLayer(c._entry, go.layer);
         }
     }
-
-    // ---- transforms
 
     /// <summary>
     /// Pushes every moved transform into the simulation. Runs before each step and before a query that follows a

@@ -8,12 +8,15 @@ using Physics = Engine.Physics.Physics;
 
 public class PhysicsComponentTests
 {
-    [Fact]
-    public void A_dropped_body_lands_on_the_ground_and_its_transform_follows()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dropped_body_lands_on_the_ground_and_its_transform_follows(bool groundFirst)
     {
         using var host = new HeadlessHost();
-        Ground();
+        if (groundFirst) Ground();
         var box = Box("box", new Vector3(0, 3, 0), Vector3.One, body: true);
+        if (!groundFirst) Ground();
         var log = box.AddComponent<ContactLog>();
         host.Steps(150);
 

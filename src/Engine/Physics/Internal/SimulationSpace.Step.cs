@@ -120,8 +120,6 @@ internal sealed partial class SimulationSpace
         }
     }
 
-    // ---- triggers
-
     private void RunTriggerPass()
     {
         _triggerPairsNext.Clear();
@@ -215,8 +213,6 @@ internal sealed partial class SimulationSpace
 
         return false;
     }
-
-    // ---- solid contacts
 
     private void RunContactPass()
     {

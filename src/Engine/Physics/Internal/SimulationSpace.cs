@@ -55,8 +55,6 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
 
     public bool IsDisposed => _world.IsDisposed;
 
-    // ---- layers and ignored pairs
-
     public void SetLayersCollide(int a, int b, bool collide)
     {
         if ((uint)a >= LAYER_COUNT || (uint)b >= LAYER_COUNT) return;
@@ -128,8 +126,6 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
         if (_connectedBodyPairs.Count > 0 && _connectedBodyPairs.ContainsKey(PairKey(a.Body.Id, b.Body.Id))) return false;
         return true;
     }
-
-    // ---- bodies
 
     /// <summary>Creates a body with its pivot at <paramref name="position"/>; static bodies are for colliders alone.</summary>
     public BodyEntry CreateBody(object owner, bool isStatic, Vector3 position, Quaternion rotation)
@@ -309,174 +305,6 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
             if (!b.IsStatic) b.Body.SetActivationState(true);
         }
     }
-
-    // ---- colliders
-
-    /// <summary>
-    /// Adds a collider to <paramref name="body"/> at a pose relative to the body's pivot, with the collider's world
-    /// scale. A shape without volume is kept (it reports <see cref="ColliderEntry.IsEmpty"/>) but never touches.
-    /// </summary>
-    public ColliderEntry AddCollider(BodyEntry body, object owner, ShapeSpec spec, Vector3 localPosition,
-        Quaternion localRotation, Vector3 scale, int layer, bool isTrigger, bool enabled)
-    {
-        var entry = new ColliderEntry(_nextColliderId++, owner)
-        {
-            Spec = spec,
-            LocalPosition = localPosition,
-            LocalRotation = Normalized(localRotation),
-            Scale = scale,
-            Layer = layer & (LAYER_COUNT - 1),
-            IsTrigger = isTrigger,
-            Enabled = enabled,
-        };
-        _colliders.Add(entry);
-        _byId[entry.Id] = entry;
-        Attach(entry, body);
-        return entry;
-    }
-
-    /// <summary>Moves a collider to another body (a rigid body added or removed beside it), with a new local pose.</summary>
-    public void MoveCollider(ColliderEntry entry, BodyEntry body, Vector3 localPosition, Quaternion localRotation)
-    {
-        if (entry.IsRemoved) return;
-        var old = entry.Body;
-        if (old != null)
-        {
-            GetPose(old, out var oldPivot, out var oldRotation);
-            old.Colliders.Remove(entry);
-            DetachParts(entry);
-            entry.Body = null;
-            RebuildBody(old, oldPivot, oldRotation);
-        }
-
-        entry.LocalPosition = localPosition;
-        entry.LocalRotation = Normalized(localRotation);
-        Attach(entry, body);
-    }
-
-    private void Attach(ColliderEntry entry, BodyEntry body)
-    {
-        entry.Body = body;
-        body.Colliders.Add(entry);
-        GetPose(body, out var pivot, out var rotation);
-        RebuildBody(body, pivot, rotation);
-    }
-
-    public void UpdateCollider(ColliderEntry entry, ShapeSpec spec, Vector3 localPosition, Quaternion localRotation, Vector3 scale)
-    {
-        if (entry.IsRemoved) return;
-        entry.Spec = spec;
-        entry.LocalPosition = localPosition;
-        entry.LocalRotation = Normalized(localRotation);
-        entry.Scale = scale;
-        GetPose(entry.Body, out var pivot, out var rotation);
-        RebuildBody(entry.Body, pivot, rotation);
-    }
-
-    public void SetColliderEnabled(ColliderEntry entry, bool enabled)
-    {
-        if (entry.IsRemoved || entry.Enabled == enabled) return;
-        entry.Enabled = enabled;
-        if (!enabled) DropPairsOf(entry);
-        GetPose(entry.Body, out var pivot, out var rotation);
-        RebuildBody(entry.Body, pivot, rotation);
-    }
-
-    public void SetTrigger(ColliderEntry entry, bool isTrigger)
-    {
-        if (entry.IsRemoved || entry.IsTrigger == isTrigger) return;
-        DropPairsOf(entry);
-        entry.IsTrigger = isTrigger;
-        GetPose(entry.Body, out var pivot, out var rotation);
-        RebuildBody(entry.Body, pivot, rotation);
-        Refresh(entry.Body);
-    }
-
-    public void SetLayer(ColliderEntry entry, int layer)
-    {
-        layer &= LAYER_COUNT - 1;
-        if (entry.IsRemoved || entry.Layer == layer) return;
-        entry.Layer = layer;
-        Refresh(entry.Body);
-    }
-
-    public void RemoveCollider(ColliderEntry entry)
-    {
-        if (entry == null || entry.IsRemoved) return;
-        DropPairsOf(entry);
-        var body = entry.Body;
-        GetPose(body, out var pivot, out var rotation);
-        DetachParts(entry);
-        entry.IsRemoved = true;
-        body.Colliders.Remove(entry);
-        _colliders.Remove(entry);
-        _byId.Remove(entry.Id);
-        _ignoredColliderPairs.RemoveWhere(k => (int)(k >> 32) == entry.Id || (int)k == entry.Id);
-        if (!body.IsRemoved) RebuildBody(body, pivot, rotation);
-    }
-
-    /// <summary>Recomputes the centre of mass, rebuilds every collider's parts around it and keeps the pivot pose.</summary>
-    private void RebuildBody(BodyEntry body, Vector3 pivot, Quaternion rotation)
-    {
-        if (body.IsRemoved || _world.IsDisposed) return;
-        foreach (var c in body.Colliders) DetachParts(c);
-        if (!body.IsStatic && !body.CenterOfMassSet) body.LocalCenterOfMass = ComputeCenterOfMass(body);
-        if (body.IsStatic) body.LocalCenterOfMass = Vector3.Zero;
-        foreach (var c in body.Colliders) BuildParts(c, body.LocalCenterOfMass);
-
-        foreach (var c in body.Colliders)
-        {
-            if (c.Parts.Count == 0 || !c.Enabled) continue;
-            foreach (var p in c.Parts)
-            {
-                body.Body.AddShape(p, MassInertiaUpdateMode.Preserve);
-                _partOwners[p.ShapeId] = c;
-            }
-
-            c.PartsAttached = true;
-        }
-
-        SetPose(body, pivot, rotation);
-        ApplyMass(body);
-        if (!body.IsStatic) body.Body.SetActivationState(true);
-    }
-
-    private void DetachParts(ColliderEntry c)
-    {
-        foreach (var p in c.Parts) _partOwners.Remove(p.ShapeId);
-        if (c.PartsAttached && c.Body != null && !c.Body.IsRemoved && !_world.IsDisposed)
-        {
-            foreach (var p in c.Parts) c.Body.Body.RemoveShape(p, MassInertiaUpdateMode.Preserve);
-        }
-
-        c.PartsAttached = false;
-        c.Parts.Clear();
-    }
-
-    private static Vector3 ComputeCenterOfMass(BodyEntry body)
-    {
-        Vector3 sum = Vector3.Zero;
-        float total = 0f;
-        foreach (var c in body.Colliders)
-        {
-            if (!c.Enabled || c.IsTrigger || c.Spec.Kind == ShapeKind.Mesh) continue;
-            float volume = ShapeBuilder.Volume(c.Spec, c.Scale);
-            if (!(volume > 0f) || !float.IsFinite(volume)) continue;
-            var centre = c.LocalPosition + Vector3.Transform(c.Spec.Center * c.Scale, c.LocalRotation);
-            sum += centre * volume;
-            total += volume;
-        }
-
-        return total > 0f ? sum / total : Vector3.Zero;
-    }
-
-    private static void BuildParts(ColliderEntry c, Vector3 com)
-    {
-        c.Parts.Clear();
-        c.IsEmpty = !ShapeBuilder.Build(c, com, c.Parts);
-    }
-
-    // ---- joints
 
     public BallSocket CreateBallSocket(BodyEntry a, BodyEntry b, Vector3 worldAnchor)
     {
