@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Navigation;
+using Engine.Physics;
 
 namespace Bench.Libraries;
 
@@ -73,8 +74,34 @@ public sealed class PathBench : IBench
         }
         sw.Stop();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
+        PhysicsScan();
         Console.WriteLine($"{count} requests: total {sw.Elapsed.TotalMilliseconds:0.0} ms, mean {sw.Elapsed.TotalMilliseconds * 1000 / count:0.0} us/request, " +
             $"failed {failed}, mean length {length / Math.Max(1, count - failed):0.0}, allocated {(double)(a1 - a0) / count:0} bytes/request");
+    }
+
+    static void PhysicsScan()
+    {
+        using var host = new HeadlessHost();
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(50, -0.5f, 50);
+        floor.AddComponent<BoxCollider>().size = new Vector3(100, 1, 100);
+        var rng = new Random(3);
+        for (int i = 0; i < 60; i++)
+        {
+            var box = new GameObject("obstacle") { layer = 9 };
+            box.transform.position = new Vector3(rng.Next(100), 1, rng.Next(100));
+            box.AddComponent<BoxCollider>().size = new Vector3(rng.Next(1, 6), 2, rng.Next(1, 6));
+        }
+        host.Step(1);
+        var nav = Pathfinding.Current;
+        nav.Sampler = new PhysicsGroundSampler { groundMask = 1, obstacleMask = 1 << 9 };
+        var graph = nav.AddGraph(new GridGraph(Vector3.Zero, Vector3.One));
+        nav.FitToLoadedGeometry(graph, 4f);
+        nav.Scan();
+        var sw = Stopwatch.StartNew();
+        nav.Scan();
+        sw.Stop();
+        Console.WriteLine($"physics scan {graph.Width}x{graph.Depth} (60 obstacles): {sw.Elapsed.TotalMilliseconds:0.0} ms, walkable {graph.WalkableCount}");
     }
 
     static Vector3 RandomOpen(Random rng, NoiseSampler s)
