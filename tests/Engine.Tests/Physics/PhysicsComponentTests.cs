@@ -60,6 +60,57 @@ public class PhysicsComponentTests
         Assert.Equal(new Vector3(0, 0, 3), body.GetComponent<Rigidbody>().position);
     }
 
+    public static IEnumerable<object[]> Shapes()
+    {
+        // shape, scale, ray origin, ray direction, expected distance (-1: miss)
+        yield return new object[] { "capsule y", Vector3.One, new Vector3(0, 10, 0), -Vector3.UnitY, 8f };
+        yield return new object[] { "capsule y", Vector3.One, new Vector3(10, 0, 0), -Vector3.UnitX, 9.5f };
+        yield return new object[] { "capsule x", Vector3.One, new Vector3(10, 0, 0), -Vector3.UnitX, 8f };
+        yield return new object[] { "capsule x", Vector3.One, new Vector3(0, 10, 0), -Vector3.UnitY, 9.5f };
+        yield return new object[] { "capsule z", Vector3.One, new Vector3(0, 0, -10), Vector3.UnitZ, 8f };
+        yield return new object[] { "capsule y", new Vector3(2, 1, 1), new Vector3(10, 0, 0), -Vector3.UnitX, 9f };
+        yield return new object[] { "sphere", new Vector3(1, 3, 1), new Vector3(0, 10, 0), -Vector3.UnitY, 8.5f };
+        yield return new object[] { "box offset", Vector3.One, new Vector3(0, 10, 0), -Vector3.UnitY, 7.5f };
+        yield return new object[] { "box offset", new Vector3(1, 2, 1), new Vector3(0, 10, 0), -Vector3.UnitY, 5f };
+        yield return new object[] { "mesh plane", Vector3.One, new Vector3(1, 10, 1), -Vector3.UnitY, 10f };
+        yield return new object[] { "mesh plane", new Vector3(1, 1, 1), new Vector3(1, -10, 1), Vector3.UnitY, -1f };
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Collider_shapes_take_their_size_axis_centre_and_scale(string shape, Vector3 scale, Vector3 origin,
+        Vector3 direction, float expected)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject(shape);
+        go.transform.localScale = scale;
+        switch (shape)
+        {
+            case "sphere":
+                go.AddComponent<SphereCollider>().radius = 0.5f;
+                break;
+            case "box offset":
+                var box = go.AddComponent<BoxCollider>();
+                box.center = new Vector3(0, 2, 0);
+                box.size = new Vector3(1, 1, 1);
+                break;
+            case "mesh plane":
+                go.AddComponent<MeshCollider>().sharedMesh = Mesh.Plane(10f);
+                break;
+            default:
+                var capsule = go.AddComponent<CapsuleCollider>();
+                capsule.radius = 0.5f;
+                capsule.height = 4f;
+                capsule.direction = shape[^1] - 'x';
+                break;
+        }
+
+        host.Steps(1);
+        bool hit = Physics.Raycast(origin, direction, out var info, 100f);
+        Assert.Equal(expected >= 0f, hit);
+        if (hit) Assert.Equal(expected, info.distance, 3);
+    }
+
     public static IEnumerable<object[]> TriggerModes()
     {
         yield return new object[] { QueryTriggerInteraction.UseGlobal, true, true };
