@@ -75,7 +75,7 @@ public abstract class Joint : Component
     internal bool IsBuilt => _ownBody != null;
 
     /// <summary>Joint error: the distance between the two bodies' anchor points, in metres (0 when not built).</summary>
-    public float anchorSeparation
+    internal float AnchorSeparation
     {
         get
         {

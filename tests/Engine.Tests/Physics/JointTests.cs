@@ -82,10 +82,10 @@ public class JointTests
         for (int i = 0; i < 200; i++)
         {
             host.Steps(1);
-            foreach (var j in joints) worst = MathF.Max(worst, j.anchorSeparation);
+            foreach (var j in joints) worst = MathF.Max(worst, j.AnchorSeparation);
         }
 
-        Assert.All(joints, j => Assert.True(j.IsBuiltForTest()));
+        Assert.All(joints, j => Assert.True(j.IsBuilt));
         Assert.True(worst < 0.03f, $"worst joint error {worst:F4} m");
         Assert.InRange(pelvis.transform.position.Y, 0.05f, 0.6f);
         foreach (var body in pelvis.transform.root.gameObject.GetComponentsInChildren<Rigidbody>())
@@ -129,7 +129,7 @@ public class JointTests
         float yaw = Rotation.ToEuler(door.transform.rotation).Y;
         if (yaw > 180f) yaw -= 360f;
         Assert.InRange(MathF.Abs(yaw), 25f, 33f);
-        Assert.True(hinge.anchorSeparation < 0.01f);
+        Assert.True(hinge.AnchorSeparation < 0.01f);
     }
 
     [Fact]
@@ -149,9 +149,4 @@ public class JointTests
         host.Steps(3);
         Assert.Contains("CollisionEnter:b", log.Calls);
     }
-}
-
-internal static class JointTestExtensions
-{
-    public static bool IsBuiltForTest(this Joint joint) => joint.IsBuilt;
 }

@@ -190,6 +190,22 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void Ignored_collider_pairs_pass_through_each_other_until_restored()
+    {
+        using var host = new HeadlessHost();
+        var ground = Ground();
+        var box = Box("box", new Vector3(0, 0.5f, 0), Vector3.One, body: true);
+        Physics.IgnoreCollision(box.GetComponent<Collider>(), ground.GetComponent<Collider>());
+        host.Steps(10);
+        Assert.True(box.transform.position.Y < 0.4f);
+
+        Physics.IgnoreCollision(box.GetComponent<Collider>(), ground.GetComponent<Collider>(), false);
+        var log = box.AddComponent<ContactLog>();
+        host.Steps(2);
+        Assert.Contains("CollisionEnter:ground", log.Calls);
+    }
+
+    [Fact]
     public void Layer_names_have_the_engine_defaults_and_can_be_set()
     {
         using var host = new HeadlessHost();
