@@ -73,5 +73,5 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnEnable() => PhysicsWorld.Current.Register(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.Current.Unregister(this);
+    protected internal override void OnDisable() => PhysicsWorld.Existing?.Unregister(this);
 }

@@ -121,7 +121,15 @@ public abstract class Joint : Component
     internal void Release()
     {
         if (!IsBuilt) return;
-        var space = PhysicsWorld.Current.Space;
+        var space = PhysicsWorld.Existing?.Space;
+        if (space == null)
+        {
+            _constraints.Clear();
+            _ownBody = null;
+            _builtConnected = null;
+            return;
+        }
+
         foreach (var c in _constraints) space.RemoveConstraint(c);
         _constraints.Clear();
         if (_ownBody._entry != null && _builtConnected?._entry != null) space.ConnectBodies(_ownBody._entry, _builtConnected._entry, false);
@@ -166,7 +174,7 @@ public abstract class Joint : Component
 
     internal override void EngineActivate() => PhysicsWorld.Current.Register(this);
 
-    internal override void EngineDeactivate() => PhysicsWorld.Current.Unregister(this);
+    internal override void EngineDeactivate() => PhysicsWorld.Existing?.Unregister(this);
 
-    internal override void EngineDestroy() => PhysicsWorld.Current.Unregister(this);
+    internal override void EngineDestroy() => PhysicsWorld.Existing?.Unregister(this);
 }

@@ -27,6 +27,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>The world of the running host, made on first use.</summary>
     public static PhysicsWorld Current => EngineRuntime.Current.GetOrAddService<PhysicsWorld>();
 
+    /// <summary>The running host's world when one was made; leaving components use it so as not to make one.</summary>
+    public static PhysicsWorld Existing => EngineRuntime.Current.GetService<PhysicsWorld>();
+
     public SimulationSpace Space { get; } = new();
 
     internal IReadOnlyList<Collider> Colliders => _colliders;

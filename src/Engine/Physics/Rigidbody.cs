@@ -404,7 +404,7 @@ public sealed class Rigidbody : Component
 
     internal override void EngineActivate() => PhysicsWorld.Current.Register(this);
 
-    internal override void EngineDeactivate() => PhysicsWorld.Current.Unregister(this);
+    internal override void EngineDeactivate() => PhysicsWorld.Existing?.Unregister(this);
 
-    internal override void EngineDestroy() => PhysicsWorld.Current.Unregister(this);
+    internal override void EngineDestroy() => PhysicsWorld.Existing?.Unregister(this);
 }
