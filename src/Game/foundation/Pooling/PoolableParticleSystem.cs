@@ -1,0 +1,6 @@
+using Engine.Effects;
+
+[Serializable]
+public class PoolableParticleSystem : PoolableObject<ParticleSystem>
+{
+}

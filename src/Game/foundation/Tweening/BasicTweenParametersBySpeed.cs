@@ -1,0 +1,7 @@
+namespace Utility;
+
+[Serializable]
+public class BasicTweenParametersBySpeed : BasicTweenParameters
+{
+    public float speed = 5f;
+}
