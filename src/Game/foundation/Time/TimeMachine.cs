@@ -145,16 +145,21 @@ public class TimeMachine : Behaviour
         var wait = new WaitForSecondsRealtime(STEP_30FPS);
         while (true)
         {
-            if (Enabled)
+            var handlers = Enabled ? OnUpdate30fps : null;
+            if (handlers != null)
             {
-                try
+                // One failing handler must not starve the others.
+                foreach (Action<float> handler in handlers.GetInvocationList())
                 {
-                    OnUpdate30fps?.Invoke(STEP_30FPS);
-                }
-                catch (Exception e)
-                {
-                    Debug.LogError("An error occured during this coroutine");
-                    Debug.LogException(e);
+                    try
+                    {
+                        handler(STEP_30FPS);
+                    }
+                    catch (Exception e)
+                    {
+                        Debug.LogError("An error occured during this coroutine");
+                        Debug.LogException(e);
+                    }
                 }
             }
             yield return wait;
