@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Engine.RaylibBackend.Demo;
+
+/// <summary>Turns its object about an axis at a steady rate (degrees per second of scaled time).</summary>
+public sealed class Spinner : Behaviour
+{
+    public Vector3 Axis = Vector3.UnitY;
+    public float DegreesPerSecond = 45f;
+
+    protected internal override void Update() => transform.Rotate(Axis, DegreesPerSecond * Time.deltaTime, Space.World);
+}

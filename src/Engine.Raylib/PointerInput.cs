@@ -1,0 +1,52 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// The window's pointers as fingers: the left mouse button is finger 0 (began on press, moved or stationary while
+/// held, ended on release), further touch points of a touch screen are fingers 1 and up; every finger is cancelled
+/// when the window loses focus. Positions are pixels from the bottom-left. Typed characters, backspace ("\b") and
+/// enter ("\n") become the frame's text.
+/// </summary>
+internal sealed class PointerInput
+{
+    private readonly FingerTracker _tracker = new();
+    private int _touchFingers;
+    private bool _mouseDown;
+
+    public IInputSource Source => _tracker;
+
+    /// <summary>Reads the window's input for the coming frame.</summary>
+    public void Sample(bool focused)
+    {
+        if (!focused)
+        {
+            _tracker.CancelAll();
+            _touchFingers = 0;
+            _mouseDown = false;
+            return;
+        }
+        var height = Raylib.GetScreenHeight();
+        var mouse = Raylib.GetMousePosition();
+        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (mouseDown || _mouseDown) _tracker.Set(0, mouseDown, new Vector2(mouse.X, height - mouse.Y));
+        _mouseDown = mouseDown;
+
+        // Raylib reports the mouse itself as touch point 0 on the desktop; further points are real touches.
+        var touches = Raylib.GetTouchPointCount();
+        for (var i = 1; i < Math.Max(touches, _touchFingers + 1); i++)
+        {
+            var down = i < touches;
+            var p = down ? Raylib.GetTouchPosition(i) : Vector2.Zero;
+            if (down) _tracker.Set(i, true, new Vector2(p.X, height - p.Y));
+            else _tracker.Up(i);
+        }
+        _touchFingers = Math.Max(0, touches - 1);
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            _tracker.AddText(char.ConvertFromUtf32(c));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _tracker.AddText("\b");
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) _tracker.AddText("\n");
+    }
+}
