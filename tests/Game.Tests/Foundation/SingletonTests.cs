@@ -36,6 +36,23 @@ public class SingletonTests
     {
     }
 
+    public static readonly List<string> UpdateOrder = new();
+
+    public class OrderedService : Singleton<OrderedService>
+    {
+        protected internal override void Update() => UpdateOrder.Add("singleton");
+    }
+
+    public class OrderedAuto : SingletonAutoInitialize<OrderedAuto>
+    {
+        protected internal override void Update() => UpdateOrder.Add("auto");
+    }
+
+    public class Plain : Behaviour
+    {
+        protected internal override void Update() => UpdateOrder.Add("plain");
+    }
+
     [Fact]
     public void Instance_creates_one_persistent_object_named_after_the_class()
     {
@@ -46,6 +63,18 @@ public class SingletonTests
         Assert.Equal(typeof(AutoService).FullName, first.gameObject.name);
         Assert.Single(EngineObject.FindObjectsOfType<AutoService>());
         Assert.Same(SceneManager.PersistentScene, first.gameObject.scene);
+    }
+
+    [Fact]
+    public void Self_creating_singletons_update_before_singletons_and_those_before_the_rest()
+    {
+        using var host = new HeadlessHost();
+        UpdateOrder.Clear();
+        new GameObject("plain").AddComponent<Plain>();
+        new GameObject("singleton").AddComponent<OrderedService>();
+        new GameObject("auto").AddComponent<OrderedAuto>();
+        host.Step();
+        Assert.Equal(new[] { "auto", "singleton", "plain" }, UpdateOrder);
     }
 
     [Fact]
