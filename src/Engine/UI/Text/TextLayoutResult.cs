@@ -9,7 +9,10 @@ public sealed class TextLayoutResult
     /// <summary>The font size used (the auto-size result when auto-sizing).</summary>
     public float FontSize { get; internal set; }
 
-    /// <summary>Characters and sprites laid out, spaces included, line breaks and an added ellipsis excluded.</summary>
+    /// <summary>
+    /// Characters and sprites laid out, spaces included; line breaks, the spaces a wrap breaks at and an added
+    /// ellipsis excluded.
+    /// </summary>
     public int CharacterCount { get; internal set; }
 
     /// <summary>Width of the widest line without wrapping, pixels.</summary>
