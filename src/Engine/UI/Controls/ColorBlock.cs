@@ -1,0 +1,27 @@
+namespace Engine.UI;
+
+/// <summary>The tints a control's target graphic takes in each state, multiplied by <see cref="colorMultiplier"/>.</summary>
+[Serializable]
+public struct ColorBlock
+{
+    public Color normalColor;
+    public Color highlightedColor;
+    public Color pressedColor;
+    public Color selectedColor;
+    public Color disabledColor;
+    public float colorMultiplier;
+
+    /// <summary>Seconds a tint change takes (unscaled time).</summary>
+    public float fadeDuration;
+
+    public static ColorBlock defaultColorBlock => new()
+    {
+        normalColor = Color.white,
+        highlightedColor = new Color(0.96f, 0.96f, 0.96f),
+        pressedColor = new Color(0.78f, 0.78f, 0.78f),
+        selectedColor = new Color(0.96f, 0.96f, 0.96f),
+        disabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
+        colorMultiplier = 1f,
+        fadeDuration = 0.1f,
+    };
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Turns the host's fingers into pointer events on UI objects, once per frame after the behaviours' Update:
+/// enter and exit as the top-most hit changes, down on press, up and click on release (click only when released
+/// over the pressed object), and begin-drag, drag and end-drag once a pressed finger has moved
+/// <see cref="pixelDragThreshold"/> pixels. Hits go to the top-most raycast target: later canvases (by sort order,
+/// overlays above camera canvases) and later siblings first; canvas groups that block no raycasts and rect masks
+/// are respected. It answers the input's over-UI question for each finger.
+/// </summary>
+public sealed class EventSystem : IPointerOverUi
+{
+    private readonly UiSystem _ui;
+    private readonly Dictionary<int, PointerEventData> _pointers = new();
+    private readonly List<int> _ended = new();
+    private readonly List<GameObject> _chain = new();
+    private GameObject _selected;
+
+    internal EventSystem(UiSystem ui) => _ui = ui;
+
+    /// <summary>The event system of the running host.</summary>
+    public static EventSystem current => UiSystem.Current.Events;
+
+    /// <summary>Movement in pixels after which a press becomes a drag.</summary>
+    public int pixelDragThreshold { get; set; } = 10;
+
+    /// <summary>The selected object (the last pressed selectable, e.g. a focused input field), or null.</summary>
+    public GameObject currentSelectedGameObject => _selected ? _selected : null;
+
+    /// <summary>Selects an object (null clears), telling the old one it was deselected and the new one it was selected.</summary>
+    public void SetSelectedGameObject(GameObject go, PointerEventData data = null)
+    {
+        if (go == _selected) return;
+        data ??= new PointerEventData();
+        var old = _selected;
+        _selected = go;
+        if (old) ExecuteEvents.Execute<IDeselectHandler>(old, data, (h, d) => h.OnDeselect(d));
+        if (go) ExecuteEvents.Execute<ISelectHandler>(go, data, (h, d) => h.OnSelect(d));
+    }
+
+    /// <summary>True when a UI raycast target is under the pointer with this id (a finger id; -1 means finger 0).</summary>
+    public bool IsPointerOverUi(int pointerId)
+    {
+        if (pointerId < 0) pointerId = 0;
+        foreach (var touch in Input.touches)
+            if (touch.fingerId == pointerId) return Raycast(touch.position).isValid;
+        return false;
+    }
+
+    /// <summary>Same as <see cref="IsPointerOverUi"/>.</summary>
+    public bool IsPointerOverGameObject(int pointerId = -1) => IsPointerOverUi(pointerId);
+
+    /// <summary>The top-most raycast target under a screen point (pixels from the bottom-left), or an invalid result.</summary>
+    public RaycastResult Raycast(Vector2 screenPosition)
+    {
+        var results = new List<RaycastResult>(1);
+        RaycastAll(screenPosition, results, 1);
+        return results.Count > 0 ? results[0] : default;
+    }
+
+    /// <summary>Every raycast target under a screen point, top-most first (at most <paramref name="max"/>).</summary>
+    public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results, int max = int.MaxValue)
+    {
+        results.Clear();
+        var batches = _ui.GetBatches();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            if (pass == 0)
+            {
+                for (var b = batches.Count - 1; b >= 0; b--)
+                    if (batches[b].camera is null) RaycastBatch(batches[b], screenPosition, results, max);
+            }
+            else
+            {
+                foreach (var cam in CamerasTopFirst())
+                    for (var b = batches.Count - 1; b >= 0; b--)
+                        if (batches[b].camera is not null && batches[b].camera == cam) RaycastBatch(batches[b], screenPosition, results, max);
+            }
+            if (results.Count >= max) return;
+        }
+    }
+
+    private static List<Camera> CamerasTopFirst()
+    {
+        var cams = new List<Camera>(Camera.allCameras);
+        cams.RemoveAll(c => !c || !c.isActiveAndEnabled);
+        cams.Sort((a, b) => b.depth.CompareTo(a.depth));
+        return cams;
+    }
+
+    private static void RaycastBatch(UiCanvasBatch batch, Vector2 screen, List<RaycastResult> results, int max)
+    {
+        var cam = batch.renderMode == RenderMode.ScreenSpaceOverlay ? null : batch.camera;
+        for (var i = batch.items.Count - 1; i >= 0 && results.Count < max; i--)
+        {
+            var item = batch.items[i];
+            var g = item.graphic;
+            if (!g || !g.raycastTarget || !item.blocksRaycasts || !g.isActiveAndEnabled) continue;
+            if (item.hasClip && !item.clip.Contains(screen)) continue;
+            var rt = g.rectTransform;
+            if (!rt.HasArea) continue;
+            if (!UiSystem.ScreenToLocal(rt, item.rootCanvas, screen, cam, out var local)) continue;
+            if (!rt.rect.Contains(local) || !g.IsRaycastLocationValid(local)) continue;
+            results.Add(new RaycastResult
+            {
+                gameObject = g.gameObject,
+                graphic = g,
+                rootCanvas = item.rootCanvas,
+                screenPosition = screen,
+                localPosition = local,
+            });
+        }
+    }
+
+    internal void Process()
+    {
+        _ui.UpdateCanvases();
+        _ended.Clear();
+        foreach (var id in _pointers.Keys) _ended.Add(id);
+        foreach (var touch in Input.touches)
+        {
+            _ended.Remove(touch.fingerId);
+            ProcessTouch(touch);
+        }
+        foreach (var id in _ended)
+        {
+            var data = _pointers[id];
+            Release(data, false);
+            _pointers.Remove(id);
+        }
+    }
+
+    private void ProcessTouch(Touch touch)
+    {
+        if (!_pointers.TryGetValue(touch.fingerId, out var data))
+        {
+            data = new PointerEventData { pointerId = touch.fingerId, position = touch.position };
+            _pointers[touch.fingerId] = data;
+        }
+        data.ResetUsed();
+        data.delta = touch.position - data.position;
+        data.position = touch.position;
+        var hit = Raycast(touch.position);
+        data.pointerCurrentRaycast = hit;
+        var cam = hit.rootCanvas ? hit.rootCanvas.EventCamera : null;
+        UpdateHover(data, hit.gameObject, cam);
+
+        if (touch.phase == TouchPhase.Began) Press(data, hit, cam);
+        if (data.pointerDrag && touch.phase != TouchPhase.Began) UpdateDrag(data);
+        if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            Release(data, touch.phase == TouchPhase.Ended);
+            _pointers.Remove(touch.fingerId);
+        }
+    }
+
+    private void UpdateHover(PointerEventData data, GameObject target, Camera cam)
+    {
+        _chain.Clear();
+        for (var t = target ? target.transform : null; t != null; t = t.parent) _chain.Add(t.gameObject);
+        for (var i = data.hovered.Count - 1; i >= 0; i--)
+        {
+            var old = data.hovered[i];
+            if (_chain.Contains(old)) continue;
+            data.hovered.RemoveAt(i);
+            if (old) ExecuteEvents.Execute<IPointerExitHandler>(old, data, (h, d) => h.OnPointerExit(d));
+        }
+        data.pointerEnter = target;
+        data.enterEventCamera = cam;
+        for (var i = _chain.Count - 1; i >= 0; i--)
+        {
+            var go = _chain[i];
+            if (data.hovered.Contains(go)) continue;
+            data.hovered.Add(go);
+            ExecuteEvents.Execute<IPointerEnterHandler>(go, data, (h, d) => h.OnPointerEnter(d));
+        }
+    }
+
+    private void Press(PointerEventData data, RaycastResult hit, Camera cam)
+    {
+        data.eligibleForClick = true;
+        data.delta = Vector2.Zero;
+        data.dragging = false;
+        data.pressPosition = data.position;
+        data.pointerPressRaycast = hit;
+        data.pressEventCamera = cam;
+        var go = hit.gameObject;
+        var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(go, data, (h, d) => h.OnPointerDown(d));
+        if (pressed == null) pressed = ExecuteEvents.GetEventHandler<IPointerClickHandler>(go);
+        var now = Time.unscaledTime;
+        if (pressed != null && pressed == data.pointerPress && now - data.clickTime < 0.3f) data.clickCount++;
+        else data.clickCount = 1;
+        data.clickTime = now;
+        data.pointerPress = pressed;
+        data.rawPointerPress = go;
+        data.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(go);
+
+        var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(go);
+        if (selectable != _selected) SetSelectedGameObject(selectable, data);
+    }
+
+    private void UpdateDrag(PointerEventData data)
+    {
+        if (!data.dragging)
+        {
+            if ((data.position - data.pressPosition).Length() < pixelDragThreshold) return;
+            ExecuteEvents.Execute<IBeginDragHandler>(data.pointerDrag, data, (h, d) => h.OnBeginDrag(d));
+            data.dragging = true;
+            if (data.pointerPress != data.pointerDrag)
+            {
+                if (data.pointerPress) ExecuteEvents.Execute<IPointerUpHandler>(data.pointerPress, data, (h, d) => h.OnPointerUp(d));
+                data.eligibleForClick = false;
+                data.pointerPress = null;
+                data.rawPointerPress = null;
+            }
+        }
+        if (data.delta != Vector2.Zero && data.pointerDrag)
+            ExecuteEvents.Execute<IDragHandler>(data.pointerDrag, data, (h, d) => h.OnDrag(d));
+    }
+
+    private void Release(PointerEventData data, bool ended)
+    {
+        var press = data.pointerPress;
+        if (press) ExecuteEvents.Execute<IPointerUpHandler>(press, data, (h, d) => h.OnPointerUp(d));
+        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(data.pointerCurrentRaycast.gameObject);
+        if (ended && press && data.eligibleForClick && clickHandler == press)
+            ExecuteEvents.Execute<IPointerClickHandler>(press, data, (h, d) => h.OnPointerClick(d));
+        if (data.dragging && data.pointerDrag)
+            ExecuteEvents.Execute<IEndDragHandler>(data.pointerDrag, data, (h, d) => h.OnEndDrag(d));
+        data.pointerPress = null;
+        data.rawPointerPress = null;
+        data.pointerDrag = null;
+        data.dragging = false;
+        data.eligibleForClick = false;
+        UpdateHover(data, null, null);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Engine.UI;
+
+/// <summary>Marker of the pointer event interfaces.</summary>
+public interface IEventSystemHandler
+{
+}
