@@ -11,6 +11,7 @@ public sealed class UiSystem : IFrameSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly HashSet<RectTransform> _dirtyLayouts = new();
+    private readonly List<LayoutGroup> _groups = new();
     private readonly List<RectTransform> _dirtyBuffer = new();
     private readonly List<UiCanvasBatch> _batches = new();
     private readonly Stack<UiCanvasBatch> _freeBatches = new();
@@ -70,6 +71,13 @@ public sealed class UiSystem : IFrameSystem
 
     internal void MarkLayoutDirty(RectTransform root) => _dirtyLayouts.Add(root);
 
+    internal void RegisterGroup(LayoutGroup group)
+    {
+        if (!_groups.Contains(group)) _groups.Add(group);
+    }
+
+    internal void UnregisterGroup(LayoutGroup group) => _groups.Remove(group);
+
     /// <summary>Applies canvas scalers and placement, then rebuilds every dirty layout (a few passes when layouts dirty each other).</summary>
     public void UpdateCanvases()
     {
@@ -81,6 +89,8 @@ public sealed class UiSystem : IFrameSystem
             if (scaler != null && scaler.isActiveAndEnabled) scaler.Apply(c);
             c.UpdatePlacement();
         }
+        foreach (var g in _groups)
+            if (g && g.ChildrenChanged()) LayoutRebuilder.MarkLayoutForRebuild(g.rectTransform);
         for (var pass = 0; pass < 4 && _dirtyLayouts.Count > 0; pass++)
         {
             _dirtyBuffer.Clear();

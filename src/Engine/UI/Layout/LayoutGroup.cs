@@ -107,9 +107,35 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
 
     protected void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
 
-    protected internal override void OnEnable() => SetDirty();
+    private int _childSignature;
 
-    protected internal override void OnDisable() => SetDirty();
+    /// <summary>True when the set or order of active children changed since the last call (activation has no notice of its own).</summary>
+    internal bool ChildrenChanged()
+    {
+        var hash = new HashCode();
+        var rt = rectTransform;
+        for (var i = 0; i < rt.childCount; i++)
+        {
+            var child = rt.GetChild(i);
+            if (child.gameObject.activeInHierarchy) hash.Add(child.GetInstanceID());
+        }
+        var signature = hash.ToHashCode();
+        if (signature == _childSignature) return false;
+        _childSignature = signature;
+        return true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        UiSystem.Current.RegisterGroup(this);
+        SetDirty();
+    }
+
+    protected internal override void OnDisable()
+    {
+        UiSystem.Current.UnregisterGroup(this);
+        SetDirty();
+    }
 
     protected internal override void OnRectTransformDimensionsChange() => SetDirty();
 }
