@@ -74,6 +74,15 @@ public class RectLayoutTests
         rt.localPosition += new Vector3(5f, 0f, 0f);
         Assert.Equal(new Vector2(5f, 25f), rt.anchoredPosition);
         Assert.Equal(new Vector2(15f, 100f), rt.offsetMin);
+
+        var other = UiFixture.Rect("other", ui.Root, new(1f), new(1f), new(1f), new(-100f, -100f), new(300, 300));
+        var world = rt.position;
+        rt.SetParent(other, true);
+        Assert.Equal(world, rt.position);
+        var underOther = rt.anchoredPosition;
+        Assert.NotEqual(new Vector2(5f, 25f), underOther);
+        rt.SetParent(ui.Root, false);
+        Assert.Equal(underOther, rt.anchoredPosition);
     }
 
     [Fact]

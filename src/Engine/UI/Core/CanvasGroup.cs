@@ -50,16 +50,25 @@ public sealed class CanvasGroup : UIBehaviour
 
     private static void Walk(Transform t, Func<CanvasGroup, bool> visit)
     {
-        for (; t != null; t = t.parent)
+        var groups = UiListPool<CanvasGroup>.Rent();
+        try
         {
-            var stop = false;
-            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
+            for (; t != null; t = t.parent)
             {
-                if (!g.isActiveAndEnabled) continue;
-                if (!visit(g)) return;
-                if (g._ignoreParentGroups) stop = true;
+                var stop = false;
+                t.gameObject.GetComponents(groups);
+                foreach (var g in groups)
+                {
+                    if (!g.isActiveAndEnabled) continue;
+                    if (!visit(g)) return;
+                    if (g._ignoreParentGroups) stop = true;
+                }
+                if (stop) return;
             }
-            if (stop) return;
+        }
+        finally
+        {
+            UiListPool<CanvasGroup>.Return(groups);
         }
     }
 }

@@ -18,6 +18,8 @@ public class RectTransform : Transform
     [SerializeField] private Vector2 _pivot = new(0.5f, 0.5f);
 
     private bool _applying;
+    private Transform _appliedParent;
+    private Vector3 _appliedLocal;
     private Rect _lastRect;
     private bool _hasLastRect;
 
@@ -205,6 +207,8 @@ public class RectTransform : Transform
             try { localPosition = new Vector3(target, lp.Z); }
             finally { _applying = false; }
         }
+        _appliedParent = parent;
+        _appliedLocal = localPosition;
         CheckDimensions();
     }
 
@@ -223,15 +227,19 @@ public class RectTransform : Transform
     {
         var go = gameObject;
         if (go == null) return;
-        foreach (var c in go.GetComponents<UIBehaviour>())
+        var behaviours = UiListPool<UIBehaviour>.Rent();
+        go.GetComponents(behaviours);
+        foreach (var c in behaviours)
             if (c && c.isActiveAndEnabled) c.OnRectTransformDimensionsChange();
+        UiListPool<UIBehaviour>.Return(behaviours);
         LayoutRebuilder.MarkLayoutForRebuild(this);
         dimensionsChanged?.Invoke(this);
     }
 
     protected override void OnPoseChanged()
     {
-        if (_applying) return;
+        // A pose change that comes with a new parent is settled in OnParentChanged.
+        if (_applying || !ReferenceEquals(parent, _appliedParent)) return;
         var lp = localPosition;
         var expected = AnchorReference() + _anchoredPosition;
         if (lp.X != expected.X || lp.Y != expected.Y)
@@ -241,6 +249,10 @@ public class RectTransform : Transform
     protected override void OnParentChanged()
     {
         _hasLastRect = false;
+        var lp = localPosition;
+        // The local position moved with the parent change only when the world position was kept.
+        if (lp.X != _appliedLocal.X || lp.Y != _appliedLocal.Y)
+            _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference();
         Apply();
         foreach (var c in gameObject.GetComponents<UIBehaviour>())
             if (c) c.OnTransformParentChanged();

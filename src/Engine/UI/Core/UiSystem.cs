@@ -163,7 +163,9 @@ public sealed class UiSystem : IFrameSystem
             if (nested != null && nested.isActiveAndEnabled && nested.overrideSorting)
                 batch = NewBatch(nested, root, _canvases.IndexOf(root));
         }
-        foreach (var group in go.GetComponents<CanvasGroup>())
+        var groups = UiListPool<CanvasGroup>.Rent();
+        go.GetComponents(groups);
+        foreach (var group in groups)
         {
             if (!group.isActiveAndEnabled) continue;
             if (group.ignoreParentGroups) { alpha = 1f; blocks = true; interactable = true; }
@@ -171,6 +173,7 @@ public sealed class UiSystem : IFrameSystem
             blocks &= group.blocksRaycasts;
             interactable &= group.interactable;
         }
+        UiListPool<CanvasGroup>.Return(groups);
         var rt = t as RectTransform;
         if (rt != null)
         {
@@ -181,7 +184,9 @@ public sealed class UiSystem : IFrameSystem
                 clip = hasClip ? Intersect(clip, r) : r;
                 hasClip = true;
             }
-            foreach (var g in go.GetComponents<Graphic>())
+            var graphics = UiListPool<Graphic>.Rent();
+            go.GetComponents(graphics);
+            foreach (var g in graphics)
             {
                 if (!g.isActiveAndEnabled) continue;
                 batch.items.Add(new UiDrawItem
@@ -196,6 +201,7 @@ public sealed class UiSystem : IFrameSystem
                     localToCanvas = rt.localToWorldMatrix * root.transform.worldToLocalMatrix,
                 });
             }
+            UiListPool<Graphic>.Return(graphics);
         }
         for (var i = 0; i < t.childCount; i++) Walk(t.GetChild(i), batch, root, alpha, blocks, interactable, clip, hasClip);
     }

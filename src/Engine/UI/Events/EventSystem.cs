@@ -17,6 +17,7 @@ public sealed class EventSystem : IPointerOverUi
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<int> _ended = new();
     private readonly List<GameObject> _chain = new();
+    private readonly List<RaycastResult> _single = new(1);
     private GameObject _selected;
 
     internal EventSystem(UiSystem ui) => _ui = ui;
@@ -56,9 +57,10 @@ public sealed class EventSystem : IPointerOverUi
     /// <summary>The top-most raycast target under a screen point (pixels from the bottom-left), or an invalid result.</summary>
     public RaycastResult Raycast(Vector2 screenPosition)
     {
-        var results = new List<RaycastResult>(1);
-        RaycastAll(screenPosition, results, 1);
-        return results.Count > 0 ? results[0] : default;
+        RaycastAll(screenPosition, _single, 1);
+        var hit = _single.Count > 0 ? _single[0] : default;
+        _single.Clear();
+        return hit;
     }
 
     /// <summary>Every raycast target under a screen point, top-most first (at most <paramref name="max"/>).</summary>
