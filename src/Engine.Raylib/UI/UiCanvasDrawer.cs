@@ -115,8 +115,6 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
         var screenH = Screen.height;
         var tint = label.tint;
         var alpha = item.groupAlpha;
-        var text = _host.Text;
-        var sheet = label.EffectiveSpriteSheet;
 
         foreach (var g in layout.Glyphs)
         {
@@ -129,6 +127,28 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
             Raylib.DrawRectangleRec(new Rectangle(top.X, screenH - top.Y, g.advance * scale + 0.5f, line.height * scale), TextDrawer.ToRl(c));
         }
 
+        _shadows.Clear();
+        label.GetComponents(_shadows);
+        foreach (var shadow in _shadows)
+        {
+            if (!shadow.isActiveAndEnabled) continue;
+            _offsets.Clear();
+            shadow.GetOffsets(_offsets);
+            foreach (var offset in _offsets)
+                DrawGlyphs(item, layout, origin + offset, scale, camera, shadow.effectColor, shadow.useGraphicAlpha);
+        }
+        DrawGlyphs(item, layout, origin, scale, camera, null, true);
+    }
+
+    private void DrawGlyphs(in UiDrawItem item, TextLayoutResult layout, Vector2 origin, float scale, Camera camera,
+        Engine.Color? replace, bool useGraphicAlpha)
+    {
+        var label = (TextLabel)item.graphic;
+        var screenH = Screen.height;
+        var tint = label.tint;
+        var alpha = item.groupAlpha;
+        var text = _host.Text;
+        var sheet = label.EffectiveSpriteSheet;
         foreach (var g in layout.Glyphs)
         {
             var style = g.element.Style;
@@ -137,10 +157,16 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
             if (g.element.Kind == TextElementKind.Sprite)
             {
                 var sprite = sheet.Find(g.element.SpriteName, g.element.SpriteIndex);
-                if (sprite) DrawSprite(sprite, new Vector2(pen.X, screenH - pen.Y), px, alpha * tint.a);
+                if (sprite && replace == null) DrawSprite(sprite, new Vector2(pen.X, screenH - pen.Y), px, alpha * tint.a);
                 continue;
             }
-            var c = style.color * tint;
+            Engine.Color c;
+            if (replace is { } r)
+            {
+                c = r;
+                if (useGraphicAlpha) c.a *= style.color.a * tint.a;
+            }
+            else c = style.color * tint;
             c.a *= alpha;
             var rl = TextDrawer.ToRl(c);
             if (!g.element.IsWhiteSpace && text != null)

@@ -38,7 +38,9 @@ public static class UiDemoScene
         var title = Label(root, "Title", "<b>UI canvas</b> <size=60%><color=#9FB4FF>demo</color></size>", 72,
             Top(root, 60, 110));
         title.horizontalAlignment = HorizontalTextAlignment.Center;
-        title.gameObject.AddComponent<Outline>().effectColor = new Engine.Color(0f, 0f, 0f, 0.8f);
+        var outline = title.gameObject.AddComponent<Outline>();
+        outline.effectColor = new Engine.Color(0.05f, 0.05f, 0.1f, 0.9f);
+        outline.effectDistance = new Vector2(3f, 3f);
 
         var rich = Label(root, "Rich text",
             "<b>Bold</b> <i>italic</i> <u>under</u> <s>strike</s> <mark=#FF404080>mark</mark> H<sub>2</sub>O x<sup>2</sup>\n" +
