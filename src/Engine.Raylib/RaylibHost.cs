@@ -69,6 +69,7 @@ public sealed class RaylibHost : EngineHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Runtime.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Text = new TextDrawer(_options.FontDirectory ?? Path.Combine(Application.contentPath, "fonts"));
+        AddUiDrawer(new UI.UiCanvasDrawer(this));
         _renderer = new SceneRenderer(_uiDrawers);
         ScreenCapture.BackendPresent = true;
 
