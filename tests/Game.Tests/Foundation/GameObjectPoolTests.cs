@@ -198,6 +198,22 @@ public class GameObjectPoolTests
     }
 
     [Fact]
+    public void A_pool_subscribes_to_scene_changes_once_however_often_it_is_cleared()
+    {
+        using var host = new HeadlessHost();
+        SceneCatalog.Register("pool-test-c", _ => { });
+        var pool = Template();
+        for (var i = 0; i < 3; i++)
+        {
+            GameObjectPool.PopulatePool(pool.gameObject, 1);
+            Assert.True(host.LoadScene("pool-test-c"));
+        }
+        var scenes = typeof(EngineRuntime).GetProperty("Scenes", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(host.Runtime);
+        var handlers = (Delegate)scenes!.GetType().GetField("ActiveSceneChanged", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(scenes);
+        Assert.Equal(1, handlers.GetInvocationList().Count(d => ReferenceEquals(d.Target, pool)));
+    }
+
+    [Fact]
     public void A_release_whose_container_is_gone_deactivates_the_copy_and_uncounts_it()
     {
         using var host = new HeadlessHost();
