@@ -70,6 +70,23 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void A_ui_prototype_clone_takes_the_layout_rectangle()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("list").AddComponent<Engine.UI.RectTransform>();
+        var template = new GameObject("card");
+        var rect = template.AddComponent<Engine.UI.RectTransform>();
+        rect.SetParent(parent);
+        rect.anchorMin = new System.Numerics.Vector2(0f, 1f);
+        rect.anchorMax = new System.Numerics.Vector2(1f, 1f);
+        rect.pivot = new System.Numerics.Vector2(0.5f, 1f);
+        rect.sizeDelta = new System.Numerics.Vector2(-20f, 80f);
+        var card = template.AddComponent<Card>();
+        var clone = (Engine.UI.RectTransform)card.Clone().transform;
+        Assert.Equal((rect.anchorMin, rect.anchorMax, rect.pivot, rect.sizeDelta), (clone.anchorMin, clone.anchorMax, clone.pivot, clone.sizeDelta));
+    }
+
+    [Fact]
     public void A_prototype_hides_itself_and_reuses_returned_clones()
     {
         using var host = new HeadlessHost();

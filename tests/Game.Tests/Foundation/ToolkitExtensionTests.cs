@@ -3,8 +3,10 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
 using PellmoreTools;
 using PellmoreTools.Core.Extensions;
+using PellmoreTools.Vault;
 using Utility;
 
 namespace Game.Tests.Foundation;
@@ -87,5 +89,43 @@ public class ToolkitExtensionTests
         host.RunFor(0.6f);
         Assert.Equal(0f, value, 2);
         Assert.NotNull(tween);
+    }
+
+    [Fact]
+    public void Rect_edges_are_set_inside_the_anchors()
+    {
+        using var host = new HeadlessHost();
+        var rect = new GameObject("panel").AddComponent<RectTransform>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.SetRight(10f);
+        rect.SetLeft(4f);
+        rect.SetTop(3f);
+        rect.SetBottom(2f);
+        Assert.Equal(new Vector2(4f, 2f), rect.offsetMin);
+        Assert.Equal(new Vector2(-10f, -3f), rect.offsetMax);
+    }
+
+    [Fact]
+    public void Canvas_positions_on_an_overlay_are_screen_points_and_other_modes_need_the_ui_camera()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(new Vector3(10, 20, 5), UIUtils.ScreenToCanvasPos(RenderMode.ScreenSpaceOverlay, new Vector3(10, 20, 99), 5f));
+        Assert.Throws<InvalidOperationException>(() => UIUtils.ScreenToCanvasPos(RenderMode.ScreenSpaceCamera, Vector3.Zero, 1f));
+        var camera = new GameObject("ui camera").AddComponent<Camera>();
+        UIUtils.MainUICamera = () => camera;
+        var world = UIUtils.ScreenToCanvasPos(RenderMode.ScreenSpaceCamera, new Vector3(Screen.width / 2f, Screen.height / 2f, 0f), 3f);
+        Assert.Equal(3f, world.Z, 3);
+    }
+
+    [Fact]
+    public void A_currency_icon_becomes_a_sprite_tag()
+    {
+        using var host = new HeadlessHost();
+        var currency = SettingsAsset.CreateInstance<Currency>();
+        Assert.Equal("", currency.GetStringSprite());
+        currency.icon = Sprite.Create(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
+        currency.icon.name = "coin";
+        Assert.Equal("<sprite name=coin>", currency.GetStringSprite());
     }
 }

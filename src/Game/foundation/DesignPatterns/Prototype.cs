@@ -1,11 +1,11 @@
 using Engine;
+using Engine.UI;
 
 namespace PellmoreTools.Core.DesignPatterns;
 
 /// <summary>
-/// A hidden template that clones its own scene object under the same parent and keeps returned clones for reuse. A
-/// copy carries the template's serialised layout (a UI rectangle's anchors, pivot and size included); its local pose is
-/// copied explicitly because the copy is placed under the parent without keeping its world position.
+/// A hidden template that clones its own scene object under the same parent and keeps returned clones for reuse. A new
+/// clone takes the template's local pose and, for a UI rectangle, its anchors, pivot and size.
 /// </summary>
 public abstract class Prototype<T> : Behaviour where T : Prototype<T>
 {
@@ -39,6 +39,13 @@ public abstract class Prototype<T> : Behaviour where T : Prototype<T>
             var copy = Instantiate(gameObject, transform.parent, false);
             copy.transform.SetLocalPositionAndRotation(transform.localPosition, transform.localRotation);
             copy.transform.localScale = transform.localScale;
+            if (transform is RectTransform source && copy.transform is RectTransform target)
+            {
+                target.anchorMin = source.anchorMin;
+                target.anchorMax = source.anchorMax;
+                target.pivot = source.pivot;
+                target.sizeDelta = source.sizeDelta;
+            }
             clone = copy.GetComponent<T>();
             clone.clonedFrom = (T)this;
         }
