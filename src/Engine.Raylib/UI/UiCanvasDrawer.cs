@@ -112,19 +112,18 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
         var o = item.ToScreen(origin, camera);
         var scale = (item.ToScreen(origin + Vector2.UnitX, camera) - o).Length();
         if (!(scale > 0f) || !float.IsFinite(scale)) return;
-        var screenH = Screen.height;
         var tint = label.tint;
-        var alpha = item.groupAlpha;
 
         foreach (var g in layout.Glyphs)
         {
             var style = g.element.Style;
             if (style.mark.a <= 0f) continue;
             var line = layout.Lines[g.line];
-            var top = item.ToScreen(origin + new Vector2(g.x, -line.top), camera);
             var c = style.mark * tint;
-            c.a *= alpha;
-            Raylib.DrawRectangleRec(new Rectangle(top.X, screenH - top.Y, g.advance * scale + 0.5f, line.height * scale), TextDrawer.ToRl(c));
+            c.a *= item.groupAlpha;
+            var min = origin + new Vector2(g.x, -line.top - line.height);
+            Quad(item, camera, UiTextureCache.WhiteId, min, min + new Vector2(g.advance, line.height), 0f, 0f,
+                Vector2.Zero, Vector2.One, TextDrawer.ToRl(c));
         }
 
         _shadows.Clear();
@@ -140,11 +139,14 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
         DrawGlyphs(item, layout, origin, scale, camera, null, true);
     }
 
+    /// <summary>
+    /// The label's glyphs from the font atlas picked for their on-screen size; every quad corner goes through the
+    /// canvas mapping, so rotated, scaled and world-space labels draw like their rects.
+    /// </summary>
     private void DrawGlyphs(in UiDrawItem item, TextLayoutResult layout, Vector2 origin, float scale, Camera camera,
         Engine.Color? replace, bool useGraphicAlpha)
     {
         var label = (TextLabel)item.graphic;
-        var screenH = Screen.height;
         var tint = label.tint;
         var alpha = item.groupAlpha;
         var text = _host.Text;
@@ -152,12 +154,16 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
         foreach (var g in layout.Glyphs)
         {
             var style = g.element.Style;
-            var pen = item.ToScreen(origin + new Vector2(g.x, -g.baseline), camera);
-            var px = g.size * scale;
+            var pen = origin + new Vector2(g.x, -g.baseline);
             if (g.element.Kind == TextElementKind.Sprite)
             {
                 var sprite = sheet.Find(g.element.SpriteName, g.element.SpriteIndex);
-                if (sprite && replace == null) DrawSprite(sprite, new Vector2(pen.X, screenH - pen.Y), px, alpha * tint.a);
+                if (!sprite || replace != null) continue;
+                var width = g.size * sprite.rect.width / sprite.rect.height;
+                var uv = sprite.uvRect;
+                var white = new RlColor((byte)255, (byte)255, (byte)255, Byte(alpha * tint.a));
+                Quad(item, camera, _textures.GetId(sprite.texture), pen - new Vector2(0f, g.size * 0.2f),
+                    pen + new Vector2(width, g.size * 0.8f), 0f, 0f, uv.min, uv.max, white);
                 continue;
             }
             Engine.Color c;
@@ -170,28 +176,27 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
             c.a *= alpha;
             var rl = TextDrawer.ToRl(c);
             if (!g.element.IsWhiteSpace && text != null)
-            {
-                var font = g.font;
-                var rlSize = px * (font.Ascender - font.Descender) / font.UnitsPerEm;
-                var topY = screenH - pen.Y - px * font.Ascender / font.UnitsPerEm;
-                DrawGlyph(text.Pick(rlSize, style.bold), g.element.Codepoint, new Vector2(pen.X, topY), rlSize,
-                    screenH - pen.Y, style.italic ? ITALIC_SLANT : 0f, rl);
-            }
-            var width = g.advance * scale;
+                DrawGlyph(item, camera, text, g, pen, scale, style.italic ? ITALIC_SLANT : 0f, rl);
+            var thickness = MathF.Max(1f / scale, g.size * 0.06f);
             if (style.underline)
-                Raylib.DrawRectangleRec(new Rectangle(pen.X, screenH - pen.Y + px * 0.1f, width, MathF.Max(1f, px * 0.06f)), rl);
+                Quad(item, camera, UiTextureCache.WhiteId, pen - new Vector2(0f, g.size * 0.1f + thickness),
+                    pen + new Vector2(g.advance, -g.size * 0.1f), 0f, 0f, Vector2.Zero, Vector2.One, rl);
             if (style.strikethrough)
-                Raylib.DrawRectangleRec(new Rectangle(pen.X, screenH - pen.Y - px * 0.32f, width, MathF.Max(1f, px * 0.06f)), rl);
+                Quad(item, camera, UiTextureCache.WhiteId, pen + new Vector2(0f, g.size * 0.3f),
+                    pen + new Vector2(g.advance, g.size * 0.3f + thickness), 0f, 0f, Vector2.Zero, Vector2.One, rl);
         }
     }
 
-    /// <summary>
-    /// One glyph from the font atlas with its top-left line corner at <paramref name="position"/> (raylib's text
-    /// placement), slanted about the baseline for italics.
-    /// </summary>
-    private static void DrawGlyph(Font font, int codepoint, Vector2 position, float size, float baselineY, float slant, RlColor color)
+    private const float ITALIC_SLANT = 0.2f;
+
+    /// <summary>One glyph from the atlas nearest its on-screen size, placed as raylib places text, slanted for italics.</summary>
+    private void DrawGlyph(in UiDrawItem item, Camera camera, TextDrawer text, in LaidOutGlyph g, Vector2 pen,
+        float scale, float slant, RlColor color)
     {
-        var index = Raylib.GetGlyphIndex(font, codepoint);
+        var metrics = g.font;
+        var lineSize = g.size * (metrics.Ascender - metrics.Descender) / metrics.UnitsPerEm;
+        var font = text.Pick(lineSize * scale, g.element.Style.bold);
+        var index = Raylib.GetGlyphIndex(font, g.element.Codepoint);
         GlyphInfo glyph;
         Rectangle rec;
         unsafe
@@ -199,47 +204,39 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
             glyph = font.Glyphs[index];
             rec = font.Recs[index];
         }
-        var scale = size / font.BaseSize;
+        var k = lineSize / font.BaseSize;
         var pad = font.GlyphPadding;
-        var x0 = position.X + (glyph.OffsetX - pad) * scale;
-        var y0 = position.Y + (glyph.OffsetY - pad) * scale;
-        var x1 = x0 + (rec.Width + 2 * pad) * scale;
-        var y1 = y0 + (rec.Height + 2 * pad) * scale;
+        var lineTop = pen.Y + g.size * metrics.Ascender / metrics.UnitsPerEm;
+        var x0 = pen.X + (glyph.OffsetX - pad) * k;
+        var yTop = lineTop - (glyph.OffsetY - pad) * k;
+        var x1 = x0 + (rec.Width + 2 * pad) * k;
+        var yBottom = yTop - (rec.Height + 2 * pad) * k;
         float tw = font.Texture.Width, th = font.Texture.Height;
-        var u0 = (rec.X - pad) / tw;
-        var v0 = (rec.Y - pad) / th;
-        var u1 = (rec.X + rec.Width + pad) / tw;
-        var v1 = (rec.Y + rec.Height + pad) / th;
-        var top = (baselineY - y0) * slant;
-        var bottom = (baselineY - y1) * slant;
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0 + top, y0);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0 + bottom, y1);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1 + bottom, y1);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1 + top, y0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var uvMin = new Vector2((rec.X - pad) / tw, (rec.Y + rec.Height + pad) / th);
+        var uvMax = new Vector2((rec.X + rec.Width + pad) / tw, (rec.Y - pad) / th);
+        Quad(item, camera, font.Texture.Id, new Vector2(x0, yBottom), new Vector2(x1, yTop),
+            (yBottom - pen.Y) * slant, (yTop - pen.Y) * slant, uvMin, uvMax, color);
     }
 
-    private const float ITALIC_SLANT = 0.2f;
-
-    private void DrawSprite(Sprite sprite, Vector2 baseline, float size, float alpha)
+    /// <summary>
+    /// A textured quad from local <paramref name="min"/> (bottom-left) to <paramref name="max"/> (top-right), its
+    /// bottom edge shifted by <paramref name="shiftBottom"/> and top edge by <paramref name="shiftTop"/> along x.
+    /// </summary>
+    private static void Quad(in UiDrawItem item, Camera camera, uint texture, Vector2 min, Vector2 max, float shiftBottom,
+        float shiftTop, Vector2 uvMin, Vector2 uvMax, RlColor color)
     {
-        var uv = sprite.uvRect;
-        var height = size;
-        var width = size * sprite.rect.width / sprite.rect.height;
-        var top = baseline.Y - size * 0.8f;
-        var id = _textures.GetId(sprite.texture);
-        var a = Byte(alpha);
+        var screenH = Screen.height;
+        var bl = item.ToScreen(new Vector2(min.X + shiftBottom, min.Y), camera);
+        var tl = item.ToScreen(new Vector2(min.X + shiftTop, max.Y), camera);
+        var tr = item.ToScreen(new Vector2(max.X + shiftTop, max.Y), camera);
+        var br = item.ToScreen(new Vector2(max.X + shiftBottom, min.Y), camera);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(id);
-        Rlgl.Color4ub(255, 255, 255, a);
-        Rlgl.TexCoord2f(uv.xMin, uv.yMax); Rlgl.Vertex2f(baseline.X, top);
-        Rlgl.TexCoord2f(uv.xMin, uv.yMin); Rlgl.Vertex2f(baseline.X, top + height);
-        Rlgl.TexCoord2f(uv.xMax, uv.yMin); Rlgl.Vertex2f(baseline.X + width, top + height);
-        Rlgl.TexCoord2f(uv.xMax, uv.yMax); Rlgl.Vertex2f(baseline.X + width, top);
+        Rlgl.SetTexture(texture);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(uvMin.X, uvMax.Y); Rlgl.Vertex2f(tl.X, screenH - tl.Y);
+        Rlgl.TexCoord2f(uvMin.X, uvMin.Y); Rlgl.Vertex2f(bl.X, screenH - bl.Y);
+        Rlgl.TexCoord2f(uvMax.X, uvMin.Y); Rlgl.Vertex2f(br.X, screenH - br.Y);
+        Rlgl.TexCoord2f(uvMax.X, uvMax.Y); Rlgl.Vertex2f(tr.X, screenH - tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

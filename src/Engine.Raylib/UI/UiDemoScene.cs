@@ -78,6 +78,10 @@ public static class UiDemoScene
         var simple = Img(sliced, "Preserve aspect", icons.GetSprite("star"), new Engine.Color(1f, 0.85f, 0.3f));
         simple.preserveAspect = true;
         Place(simple.rectTransform, new Vector2(340, 0), new Vector2(180, 120));
+        var badge = Label(simple.rectTransform, "Rotated badge", "<b><color=#E33>NEW!</color></b>", 40, null);
+        badge.horizontalAlignment = HorizontalTextAlignment.Center;
+        badge.verticalAlignment = VerticalTextAlignment.Middle;
+        badge.transform.localRotation = Rotation.Euler(0f, 0f, 25f);
 
         var cards = Rect(root, "Cards", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -930), new Vector2(880, 280));
         var row = cards.gameObject.AddComponent<HorizontalLayoutGroup>();
