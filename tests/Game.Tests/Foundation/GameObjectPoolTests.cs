@@ -31,7 +31,7 @@ public class GameObjectPoolTests
         using var host = new HeadlessHost();
         var pool = Template();
         GameObjectPool.PopulatePool(pool.gameObject, 2);
-        Assert.Equal(2, pool.AmountInPool);
+        Assert.Equal(2, pool.AmountInPool());
         var container = GameObject.Find(PoolableGameObject.TEMP_CONTAINER_NAME);
         Assert.NotNull(container);
         Assert.Equal(2, container.transform.childCount);
@@ -45,11 +45,11 @@ public class GameObjectPoolTests
         GameObjectPool.Release(a);
         GameObjectPool.Release(b);
         GameObjectPool.Release(b);
-        Assert.Equal(2, pool.AmountInPool);
+        Assert.Equal(2, pool.AmountInPool());
         Assert.Equal(0, pool.NumOfActiveObjs);
         Assert.Same(b, GameObjectPool.Get(pool.gameObject));
         Assert.Same(a, GameObjectPool.Get(pool.gameObject));
-        Assert.Equal(0, pool.AmountInPool);
+        Assert.Equal(0, pool.AmountInPool());
     }
 
     [Fact]
@@ -60,15 +60,15 @@ public class GameObjectPoolTests
         for (var i = 0; i < 3; i++) GameObjectPool.Get(pool.gameObject);
         GameObjectPool.AddToPool(pool.gameObject, 2);
         GameObjectPool.PopulatePool(pool.gameObject, 5);
-        Assert.Equal(5, pool.AmountInPool);
+        Assert.Equal(5, pool.AmountInPool());
         GameObjectPool.PopulatePool(pool.gameObject, 4);
-        Assert.Equal(5, pool.AmountInPool);
+        Assert.Equal(5, pool.AmountInPool());
         Assert.True(pool.gameObject.activeSelf);
 
         pool.gameObject.SetActive(false);
         GameObjectPool.IncrementPool(pool.gameObject);
         Assert.False(pool.gameObject.activeSelf);
-        Assert.Equal(6, pool.AmountInPool);
+        Assert.Equal(6, pool.AmountInPool());
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class GameObjectPoolTests
         var pool = Template(useCap: true, cap: 0);
         Assert.Null(GameObjectPool.Get(pool.gameObject));
         Assert.Null(GameObjectPool.Get<Hooks>(pool.gameObject));
-        Assert.Equal(0, pool.AmountInPool);
+        Assert.Equal(0, pool.AmountInPool());
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public class GameObjectPoolTests
         var oldContainer = GameObject.Find(PoolableGameObject.TEMP_CONTAINER_NAME);
 
         Assert.True(host.LoadScene("pool-test-a"));
-        Assert.Equal(0, pool.AmountInPool);
+        Assert.Equal(0, pool.AmountInPool());
         Assert.False(EngineObject.IsAlive(oldContainer));
 
         GameObjectPool.Release(inUse);
@@ -224,7 +224,7 @@ public class GameObjectPoolTests
         GameObjectPool.Release(copy);
         Assert.False(copy.activeSelf);
         Assert.Equal(0, pool.NumOfActiveObjs);
-        Assert.Equal(0, pool.AmountInPool);
+        Assert.Equal(0, pool.AmountInPool());
     }
 
     [Fact]
@@ -240,7 +240,7 @@ public class GameObjectPoolTests
         Assert.True(host.LoadScene("pool-test-b"));
         Assert.True(EngineObject.IsAlive(inUse));
         Assert.False(inUse.activeSelf);
-        Assert.Equal(2, pool.AmountInPool);
+        Assert.Equal(2, pool.AmountInPool());
         Assert.Equal(0, pool.NumOfActiveObjs);
     }
 
@@ -254,7 +254,7 @@ public class GameObjectPoolTests
         pool.ReleaseObjectsAndClearPool();
         host.Step();
         Assert.False(EngineObject.IsAlive(a));
-        Assert.Equal(0, pool.AmountInPool);
+        Assert.Equal(0, pool.AmountInPool());
         Assert.NotNull(GameObjectPool.Get(pool.gameObject));
     }
 
@@ -265,11 +265,11 @@ public class GameObjectPoolTests
         var pool = Template();
         var runner = new GameObject("runner").AddComponent<PoolableGameObject>();
         var routine = runner.StartCoroutine(GameObjectPool.PopulatePoolCo(pool.gameObject, 3));
-        Assert.Equal(1, pool.AmountInPool);
+        Assert.Equal(1, pool.AmountInPool());
         host.Step();
-        Assert.Equal(2, pool.AmountInPool);
+        Assert.Equal(2, pool.AmountInPool());
         host.Step(2);
-        Assert.Equal(3, pool.AmountInPool);
+        Assert.Equal(3, pool.AmountInPool());
         Assert.False(routine.IsRunning);
     }
 }

@@ -53,7 +53,7 @@ public class PoolHelperTests
         var template = Template("shell");
         var handle = new PoolableObject<Marker> { _prefab = template.GetComponent<Marker>(), _prewarmCount = 4, _lifetime = -1f };
         handle.Prewarm();
-        Assert.Equal(4, template.AmountInPool);
+        Assert.Equal(4, template.AmountInPool());
         var copy = handle.GetAt(new Vector3(0, 5, 0), Quaternion.Identity);
         Assert.Equal(new Vector3(0, 5, 0), copy.transform.position);
         Assert.False(new PoolableObject<Marker>().IsValid);
@@ -115,13 +115,13 @@ public class PoolHelperTests
         var manager = go.AddComponent<PoolerManager>();
         manager._poolables = new[] { new PoolerManager.PrewarmData(template, 3) };
         go.SetActive(true);
-        Assert.Equal(0, template.AmountInPool);
+        Assert.Equal(0, template.AmountInPool());
 
         notice.Raise();
-        Assert.Equal(3, template.AmountInPool);
+        Assert.Equal(3, template.AmountInPool());
         GameObjectPool.Get(template.gameObject);
         notice.Raise();
-        Assert.Equal(2, template.AmountInPool);
+        Assert.Equal(2, template.AmountInPool());
     }
 
     [Fact]
@@ -136,9 +136,9 @@ public class PoolHelperTests
         entry.Prewarm(2, true);
         GameObjectPool.Get(spark.gameObject);
         entry.Prewarm(2, true);
-        Assert.Equal(1, spark.AmountInPool);
+        Assert.Equal(1, spark.AmountInPool());
         new FeedbackItem { Activation = FeedbackItem.ActivationMode.Pool, Objects = new[] { smoke.gameObject } }.Prewarm(5, true);
-        Assert.Equal(5, smoke.AmountInPool);
+        Assert.Equal(5, smoke.AmountInPool());
 
         new FeedbackItem { Objects = new[] { spark.gameObject } }.Prewarm(1, false);
         Assert.Contains("cant prewarm because not pooled", log.Lines.Select(l => l.Message));

@@ -57,7 +57,7 @@ public static class GameObjectPool
             yield return null;
             yield break;
         }
-        var toAdd = amount - pool.AmountInPool;
+        var toAdd = amount - pool.AmountInPool();
         for (var i = 0; i < toAdd; i++)
         {
             pool.IncrementPool();

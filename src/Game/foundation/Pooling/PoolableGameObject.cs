@@ -42,7 +42,7 @@ public class PoolableGameObject : Behaviour
     });
 
     /// <summary>The number of idle copies.</summary>
-    public int AmountInPool => _mPooledObjs?.Count ?? 0;
+    public int AmountInPool() => _mPooledObjs?.Count ?? 0;
 
     /// <summary>Copies in use (template).</summary>
     public int NumOfActiveObjs => _numOfActiveObjs;
@@ -96,11 +96,11 @@ public class PoolableGameObject : Behaviour
         PoolableGameObject copy = null;
         while (copy == null)
         {
-            if (AmountInPool == 0)
+            if (AmountInPool() == 0)
             {
                 if (useCap && _numOfActiveObjs >= capAmount) return ReuseObject();
                 AddToPool(1);
-                if (AmountInPool == 0) return null;
+                if (AmountInPool() == 0) return null;
             }
             var candidate = PooledObjs.Pop();
             if (candidate != null && candidate.gameObject != null) copy = candidate;
@@ -144,7 +144,7 @@ public class PoolableGameObject : Behaviour
     public void IncrementPool() => AddToPool(1);
 
     /// <summary>Adds copies until <paramref name="numberToPopulate"/> are idle; copies in use do not count.</summary>
-    public void PopulatePool(int numberToPopulate) => AddToPool(numberToPopulate - AmountInPool);
+    public void PopulatePool(int numberToPopulate) => AddToPool(numberToPopulate - AmountInPool());
 
     /// <summary>Makes up to <paramref name="numberToAdd"/> inactive copies (fewer at a cap).</summary>
     public void AddToPool(int numberToAdd)
@@ -156,7 +156,7 @@ public class PoolableGameObject : Behaviour
         gameObject.SetActive(false);
         for (var i = 0; i < numberToAdd; i++)
         {
-            if (useCap && AmountInPool + _numOfActiveObjs >= capAmount) break;
+            if (useCap && AmountInPool() + _numOfActiveObjs >= capAmount) break;
             var copyObject = Instantiate(gameObject);
             if (persistAcrossScenes) DontDestroyOnLoad(copyObject);
             copyObject.transform.SetParent(container.transform, true);
