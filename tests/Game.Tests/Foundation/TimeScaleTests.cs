@@ -112,4 +112,19 @@ public class TimeScaleTests
         host.RunFor(2f);
         Assert.Equal(0.8f, TimeMaster.CurrentScale);
     }
+
+    [Fact]
+    public void An_animator_follows_the_gameplay_scale_while_enabled()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("enemy");
+        var animator = go.AddComponent<Engine.Animation.Animator>();
+        var follower = go.AddComponent<AnimatorPauseUtil>();
+        Assert.Equal(0f, animator.speed);
+        InternalTimeMaster.SetTimeScale(0.5f);
+        Assert.Equal(0.5f, animator.speed);
+        follower.enabled = false;
+        InternalTimeMaster.SetTimeScale(1f);
+        Assert.Equal(0.5f, animator.speed);
+    }
 }

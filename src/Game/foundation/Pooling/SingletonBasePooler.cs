@@ -19,6 +19,8 @@ public abstract class SingletonBasePooler<T> : Singleton<T> where T : SingletonB
     protected override void Awake()
     {
         base.Awake();
+        // A refused pooler is already on its way out; its ring would only be destroyed with it.
+        if (RegisteredInstance != this) return;
         instancePool = new GameObject[poolSize];
         for (var i = 0; i < poolSize; i++)
         {
