@@ -119,6 +119,17 @@ public class RectLayoutTests
         image.rectTransform.sizeDelta = new Vector2(float.NaN, 10);
         Assert.Equal(new Vector2(-50, 0), image.rectTransform.sizeDelta);
         Assert.False(EventSystem.current.Raycast(Vector2.Zero).isValid);
+        var row = ui.Add<HorizontalLayoutGroup>("row", Vector2.Zero, new Vector2(-100, 0));
+        row.spacing = -30;
+        var cells = Enumerable.Range(0, 3).Select(i => ui.Add<LayoutElement>("cell" + i, Vector2.Zero, Vector2.One, row.transform)).ToArray();
+        cells[0].flexibleWidth = 0;
+        cells[1].preferredWidth = float.PositiveInfinity;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(row.rectTransform);
+        Assert.All(cells, c => Assert.True(float.IsFinite(c.rectTransform.anchoredPosition.X) && float.IsFinite(c.rectTransform.rect.width)));
+        var huge = ui.Add<TextLabel>("huge", Vector2.Zero, new Vector2(100, 100));
+        huge.fontSize = float.MaxValue;
+        huge.text = "x y";
+        Assert.All(huge.GetLayout().Glyphs, g => Assert.True(float.IsFinite(g.x) && float.IsFinite(g.baseline)));
         ui.Scaler.referenceResolution = new Vector2(946, 2048);
         Screen.SetSize(946, 2048);
         ui.Host.Step();

@@ -11,6 +11,9 @@ public static class TextLayout
     private const int AUTO_SIZE_STEPS = 12;
     private const int ELLIPSIS = 0x2026;
 
+    /// <summary>Largest font size laid out, pixels; larger sizes are clamped so advances stay finite.</summary>
+    public const float MAX_FONT_SIZE = 10000f;
+
     [ThreadStatic] private static Scratch _scratch;
 
     /// <summary>
@@ -26,6 +29,7 @@ public static class TextLayout
         var size = settings.fontSize;
         if (settings.autoSize) size = FindAutoSize(elements, settings);
         if (!(size > 0f) || !float.IsFinite(size)) return;
+        size = MathF.Min(size, MAX_FONT_SIZE);
         LayoutAt(elements, settings, size, result, _scratch ??= new Scratch());
     }
 
@@ -51,8 +55,8 @@ public static class TextLayout
 
     private static float FindAutoSize(IReadOnlyList<TextElement> elements, in TextLayoutSettings settings)
     {
-        var lo = MathF.Max(0f, settings.minSize);
-        var hi = MathF.Max(lo, settings.maxSize);
+        var lo = Math.Clamp(settings.minSize, 0f, MAX_FONT_SIZE);
+        var hi = Math.Clamp(settings.maxSize, lo, MAX_FONT_SIZE);
         if (!float.IsFinite(hi)) return settings.fontSize;
         var s = _scratch ??= new Scratch();
         if (Fits(elements, settings, hi, s)) return hi;
