@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using Engine.Effects;
 using Engine.Rendering;
 using Raylib_cs;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Engine.RaylibBackend;
 
@@ -22,7 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly EffectsDrawer _effects;
     private readonly List<IUiDrawer> _ui;
-    private RlMaterial _material;
+    private readonly MeshBatcher _batcher = new();
     private readonly List<Camera> _baseCameras = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly List<(float Distance, Renderer Renderer)> _effectsQueue = new();
@@ -34,8 +33,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cache = new GpuCache();
         _shader = new LitShader();
         _effects = new EffectsDrawer(_cache);
-        _material = Raylib.LoadMaterialDefault();
-        if (_shader.Valid) _material.Shader = _shader.Shader;
     }
 
     /// <summary>Meshes drawn in the last frame (all cameras).</summary>
@@ -116,7 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         var cameraPosition = camera.position;
-        _shader.SetScene(Light.Brightest, cameraPosition);
+        _shader.SetScene(Light.Brightest, cameraPosition, view * projection);
         _effects.BeginCamera(camera);
 
         var mask = camera.cullingMask;
@@ -130,7 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var material = mr.sharedMaterial;
                 if (material != null && material.transparent)
                     _transparent.Add((Vector3.DistanceSquared(cameraPosition, mr.transform.position), mr));
-                else DrawMesh(mr, material);
+                else DrawMesh(mr, material, batched: true);
             }
             else
             {
@@ -138,12 +135,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
+        _batcher.Flush(_shader);
         Rlgl.DisableDepthMask();
         _transparent.Sort((a, b) => a.Renderer.sortingOrder != b.Renderer.sortingOrder
             ? a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder)
             : b.Distance.CompareTo(a.Distance));
-        foreach (var (_, mr) in _transparent) DrawMesh(mr, mr.sharedMaterial);
+        foreach (var (_, mr) in _transparent) DrawMesh(mr, mr.sharedMaterial, batched: false);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -173,7 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Material material)
+    private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Material material, bool batched)
     {
         var mesh = renderer.DrawnMesh;
         if (mesh is null) return;
@@ -184,22 +181,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
             new Vector3(model.M21, model.M22, model.M23).LengthSquared()),
             new Vector3(model.M31, model.M32, model.M33).LengthSquared()));
-        var radius = bounds.extents.Length() * scale;
-        if (!InFrustum(centre, radius))
+        if (!InFrustum(centre, bounds.extents.Length() * scale))
         {
             CulledMeshes++;
             return;
         }
         if (!_cache.TryGetMesh(mesh, out var gpu)) return;
         var color = material != null ? material.color : Engine.Color.white;
-        _material.Maps[0].Color = TextDrawer.ToRl(color);
-        _material.Maps[0].Texture = _cache.GetTexture(material?.mainTexture);
-        _shader.SetEmission(material != null ? material.EmittedColor : Engine.Color.black);
+        var emitted = material != null ? material.EmittedColor : Engine.Color.black;
+        var texture = material?.mainTexture;
+        var textureId = _cache.GetTexture(texture).Id;
         // A mirrored transform turns every face inside out.
-        var mirrored = model.GetDeterminant() < 0f;
-        if (mirrored) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(model));
-        if (mirrored) Rlgl.EnableBackfaceCulling();
+        var twoSided = model.GetDeterminant() < 0f;
+        if (batched) _batcher.Add(mesh, gpu, texture, textureId, twoSided, model, color, emitted);
+        else _batcher.DrawOne(_shader, gpu, textureId, twoSided, model, color, emitted);
         DrawnMeshes++;
     }
 

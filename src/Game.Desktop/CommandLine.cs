@@ -16,6 +16,7 @@ internal sealed class CommandLine
           --screenshot FILE     write a PNG of the last frame (of the first frame without --frames)
           --scene NAME          open a scene by name (the engine demos: sandbox, stress)
           --fps                 show frames per second
+          --no-msaa             draw without multisampling (much faster on software renderers)
           --headless            run without a window; needs --frames; prints frames simulated and time taken
           --help                show this text
         """;
@@ -27,6 +28,7 @@ internal sealed class CommandLine
     public string Scene;
     public bool Headless;
     public bool ShowFps;
+    public bool NoAntialiasing;
     public bool Help;
 
     /// <summary>The parsed options, or null with <paramref name="error"/> saying why.</summary>
@@ -67,6 +69,9 @@ internal sealed class CommandLine
                     break;
                 case "--fps":
                     result.ShowFps = true;
+                    break;
+                case "--no-msaa":
+                    result.NoAntialiasing = true;
                     break;
                 case "--help":
                 case "-h":

@@ -42,7 +42,7 @@ if (!RaylibHost.HasDisplay)
     return 1;
 }
 
-using (var host = new RaylibHost(new RaylibHostOptions { Width = options.Width, Height = options.Height, ShowFps = options.ShowFps, Antialiasing = Environment.GetEnvironmentVariable("GAME_NO_MSAA") == null }))
+using (var host = new RaylibHost(new RaylibHostOptions { Width = options.Width, Height = options.Height, ShowFps = options.ShowFps, Antialiasing = !options.NoAntialiasing }))
 {
     if (!host.OpenWindow())
     {

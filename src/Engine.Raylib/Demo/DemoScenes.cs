@@ -35,16 +35,16 @@ public static class DemoScenes
         var floor = Solid("Floor", PrimitiveType.Plane, new Vector3(0f, 0f, 2f), new Color(0.55f, 0.55f, 0.58f));
         floor.transform.localScale = new Vector3(1.3f, 1f, 1.3f);
         floor.GetComponent<MeshRenderer>().sharedMaterial.mainTexture = Checker(new Color(0.85f, 0.85f, 0.85f), new Color(0.6f, 0.6f, 0.65f));
-        Box("Back wall", new Vector3(0f, 2.5f, 8.5f), new Vector3(13f, 5f, 0.3f), new Color(0.7f, 0.66f, 0.6f));
-        Box("Left wall", new Vector3(-6.5f, 2.5f, 2f), new Vector3(0.3f, 5f, 13f), new Color(0.45f, 0.55f, 0.7f));
-        Box("Right wall", new Vector3(6.5f, 2.5f, 2f), new Vector3(0.3f, 5f, 13f), new Color(0.7f, 0.5f, 0.45f));
+        Box("Back wall", new Vector3(0f, 5f, 8.5f), new Vector3(13f, 10f, 0.3f), new Color(0.7f, 0.66f, 0.6f));
+        Box("Left wall", new Vector3(-3.2f, 5f, 2f), new Vector3(0.3f, 10f, 13f), new Color(0.45f, 0.55f, 0.7f));
+        Box("Right wall", new Vector3(3.2f, 5f, 2f), new Vector3(0.3f, 10f, 13f), new Color(0.7f, 0.5f, 0.45f));
 
-        var cube = Solid("Red cube (+X)", PrimitiveType.Cube, new Vector3(2.8f, 0.8f, 1f), new Color(0.85f, 0.15f, 0.12f));
+        var cube = Solid("Red cube (+X)", PrimitiveType.Cube, new Vector3(1.7f, 0.8f, 1f), new Color(0.85f, 0.15f, 0.12f));
         cube.AddComponent<Spinner>().Axis = Vector3.Normalize(new Vector3(0.3f, 1f, 0.2f));
-        Solid("Blue sphere (-X)", PrimitiveType.Sphere, new Vector3(-2.8f, 0.8f, 1f), new Color(0.15f, 0.3f, 0.9f)).transform.localScale = new Vector3(1.4f);
+        Solid("Blue sphere (-X)", PrimitiveType.Sphere, new Vector3(-1.7f, 0.8f, 1f), new Color(0.15f, 0.3f, 0.9f)).transform.localScale = new Vector3(1.4f);
         Solid("Capsule", PrimitiveType.Capsule, new Vector3(0f, 1f, 4f), new Color(0.2f, 0.75f, 0.3f));
         Solid("Cylinder", PrimitiveType.Cylinder, new Vector3(-1.4f, 0.6f, 5.5f), new Color(0.9f, 0.8f, 0.2f)).transform.localScale = new Vector3(0.8f, 0.6f, 0.8f);
-        var quad = Solid("Picture", PrimitiveType.Quad, new Vector3(2.5f, 2.8f, 8.3f), Color.white);
+        var quad = Solid("Picture", PrimitiveType.Quad, new Vector3(1.2f, 3.6f, 8.3f), Color.white);
         quad.transform.localScale = new Vector3(2.4f, 1.6f, 1f);
         quad.GetComponent<MeshRenderer>().sharedMaterial.mainTexture = Checker(new Color(1f, 0.3f, 0.7f), new Color(1f, 1f, 1f), 8);
 
@@ -55,7 +55,7 @@ public static class DemoScenes
         var glass = Solid("Glass cube", PrimitiveType.Cube, new Vector3(0.9f, 0.5f, -1.2f), new Color(0.5f, 0.9f, 1f, 0.35f));
         glass.GetComponent<MeshRenderer>().sharedMaterial.transparent = true;
 
-        var fountain = Particles("Fountain", new Vector3(-1.6f, 0.05f, 1.2f), new Vector3(-90f, 0f, 0f));
+        var fountain = Particles("Fountain", new Vector3(-1.2f, 0.05f, 2.6f), new Vector3(-90f, 0f, 0f));
         fountain.main.startSpeed = new MinMaxCurve(4f, 6f);
         fountain.main.startLifetime = 1.6f;
         fountain.main.startSize = new MinMaxCurve(0.12f, 0.25f);
@@ -68,7 +68,7 @@ public static class DemoScenes
         fountain.colorOverLifetime.enabled = true;
         fountain.colorOverLifetime.color = new MinMaxGradient(Fade(Color.white, new Color(1f, 0.4f, 0.2f)));
 
-        var puff = Particles("Puffs", new Vector3(3.2f, 2.8f, 3f), Vector3.Zero);
+        var puff = Particles("Puffs", new Vector3(1.6f, 3.4f, 3f), Vector3.Zero);
         puff.main.duration = 1.2f;
         puff.main.startLifetime = 1.1f;
         puff.main.startSpeed = 1.6f;
@@ -87,8 +87,8 @@ public static class DemoScenes
         var line = lineObject.AddComponent<LineRenderer>();
         line.SetPositions(new[]
         {
-            new Vector3(-5f, 0.3f, 7f), new Vector3(-3f, 1.8f, 7f), new Vector3(-1f, 0.3f, 7f), new Vector3(1f, 1.8f, 7f),
-            new Vector3(3f, 0.3f, 7f), new Vector3(5f, 1.8f, 7f),
+            new Vector3(-3f, 0.3f, 7f), new Vector3(-1.8f, 1.8f, 7f), new Vector3(-0.6f, 0.3f, 7f), new Vector3(0.6f, 1.8f, 7f),
+            new Vector3(1.8f, 0.3f, 7f), new Vector3(3f, 1.8f, 7f),
         });
         line.startWidth = 0.12f;
         line.endWidth = 0.04f;
