@@ -279,15 +279,34 @@ public sealed partial class EngineRuntime
         for (int i = 0; i < t._children.Count; i++) Collect(t._children[i], now, changed);
     }
 
+    // Hooks may add or remove components while a list is walked, so walk a pooled snapshot.
+    private static Component[] Snapshot(GameObject go, out int count)
+    {
+        count = go._components.Count;
+        var array = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        go._components.CopyTo(array);
+        return array;
+    }
+
+    private static void Release(Component[] array, int count)
+    {
+        Array.Clear(array, 0, count);
+        System.Buffers.ArrayPool<Component>.Shared.Return(array);
+    }
+
     private void ActivateObject(GameObject go)
     {
-        var comps = go._components.ToArray();
-        foreach (var c in comps)
+        var comps = Snapshot(go, out int n);
+        try
         {
-            if (!go._activeInHierarchy || go._destroyed) return;
-            if (c._destroyed) continue;
-            ActivateComponent(c);
+            for (int i = 0; i < n; i++)
+            {
+                if (!go._activeInHierarchy || go._destroyed) return;
+                if (comps[i]._destroyed) continue;
+                ActivateComponent(comps[i]);
+            }
         }
+        finally { Release(comps, n); }
     }
 
     private void ActivateComponent(Component c)
@@ -338,17 +357,22 @@ public sealed partial class EngineRuntime
 
     private void DeactivateObject(GameObject go)
     {
-        var comps = go._components.ToArray();
-        foreach (var c in comps)
+        var comps = Snapshot(go, out int n);
+        try
         {
-            if (c._destroyed) continue;
-            if (c is Behaviour b)
+            for (int i = 0; i < n; i++)
             {
-                b.StopRoutinesForDeactivation();
-                DisableBehaviour(b);
+                var c = comps[i];
+                if (c._destroyed) continue;
+                if (c is Behaviour b)
+                {
+                    b.StopRoutinesForDeactivation();
+                    DisableBehaviour(b);
+                }
+                c.EngineDeactivate();
             }
-            c.EngineDeactivate();
         }
+        finally { Release(comps, n); }
     }
 
     internal void OnComponentAdded(Component c)

@@ -86,7 +86,7 @@ public class InstantiateTests
         var copy = EngineObject.Instantiate(template);
         Assert.Equal(1, SeesSibling.Awakes);
         Assert.True(copy.GetComponent<SeesSibling>().FoundChildHolder);
-        Assert.Empty(SceneManager.GetActiveScene().GetRootGameObjects().Where(g => g.isTemplate));
+        Assert.DoesNotContain(SceneManager.GetActiveScene().GetRootGameObjects(), g => g.isTemplate);
     }
 
     public class SeesSibling : Behaviour

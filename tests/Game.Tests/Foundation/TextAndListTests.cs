@@ -12,6 +12,8 @@ public class TextAndListTests
     [InlineData(123456, ".", "123.456")]
     [InlineData(12, ",", "12")]
     [InlineData(1000, " ", "1 000")]
+    [InlineData(-123456, ",", "-123,456")]
+    [InlineData(-1000, ",", "-1,000")]
     public void Thousands_are_separated(int value, string separator, string expected)
     {
         Assert.Equal(expected, value.SeparateThousands(separator));

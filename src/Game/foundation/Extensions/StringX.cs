@@ -11,6 +11,7 @@ public static class StringX
 
     internal static string SeparateThousands(string s, string separator)
     {
+        if (s.Length > 1 && s[0] == '-') return "-" + SeparateThousands(s.Substring(1), separator);
         var head = s.Length % 3;
         var result = new StringBuilder(s, 0, head, s.Length + s.Length / 3 * separator.Length);
         for (var position = head; position < s.Length - 2; position += 3)
