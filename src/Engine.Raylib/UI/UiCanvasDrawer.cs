@@ -41,6 +41,8 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
 
     private void DrawBatch(UiCanvasBatch batch, Camera camera)
     {
+        Rlgl.DrawRenderBatchActive();
+        _lastTexture = uint.MaxValue;
         Rlgl.DisableBackfaceCulling();
         foreach (var item in batch.items)
         {
@@ -81,26 +83,36 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
     {
         var tint = item.graphic.tint;
         var screenH = Screen.height;
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(textureId);
-        foreach (var index in mesh.Indices)
+        var indices = mesh.Indices;
+        for (var start = 0; start < indices.Count; start += TRIANGLE_CHUNK)
         {
-            var v = mesh.Vertices[index];
-            Engine.Color c;
-            if (replace is { } r)
-            {
-                c = r;
-                c.a *= useGraphicAlpha ? v.color.a * tint.a : 1f;
-            }
-            else c = v.color * tint;
-            c.a *= item.groupAlpha;
-            var p = item.ToScreen(v.position + offset, camera);
-            Rlgl.Color4ub(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
-            Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
-            Rlgl.Vertex2f(p.X, screenH - p.Y);
+            var end = Math.Min(indices.Count, start + TRIANGLE_CHUNK);
+            Begin(DrawMode.Triangles, textureId, end - start);
+            for (var i = start; i < end; i++)
+                Vertex(item, mesh.Vertices[indices[i]], offset, camera, replace, useGraphicAlpha, tint, screenH);
+            Rlgl.End();
         }
-        Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Indices per draw call; a multiple of three well inside raylib's vertex batch.</summary>
+    private const int TRIANGLE_CHUNK = 3000;
+
+    private static void Vertex(in UiDrawItem item, UiVertex v, Vector2 offset, Camera camera, Engine.Color? replace,
+        bool useGraphicAlpha, Engine.Color tint, int screenH)
+    {
+        Engine.Color c;
+        if (replace is { } r)
+        {
+            c = r;
+            c.a *= useGraphicAlpha ? v.color.a * tint.a : 1f;
+        }
+        else c = v.color * tint;
+        c.a *= item.groupAlpha;
+        var p = item.ToScreen(v.position + offset, camera);
+        Rlgl.Color4ub(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+        Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        Rlgl.Vertex2f(p.X, screenH - p.Y);
     }
 
     private void DrawLabel(in UiDrawItem item, TextLabel label, Camera camera)
@@ -222,7 +234,7 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
     /// A textured quad from local <paramref name="min"/> (bottom-left) to <paramref name="max"/> (top-right), its
     /// bottom edge shifted by <paramref name="shiftBottom"/> and top edge by <paramref name="shiftTop"/> along x.
     /// </summary>
-    private static void Quad(in UiDrawItem item, Camera camera, uint texture, Vector2 min, Vector2 max, float shiftBottom,
+    private void Quad(in UiDrawItem item, Camera camera, uint texture, Vector2 min, Vector2 max, float shiftBottom,
         float shiftTop, Vector2 uvMin, Vector2 uvMax, RlColor color)
     {
         var screenH = Screen.height;
@@ -230,8 +242,7 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
         var tl = item.ToScreen(new Vector2(min.X + shiftTop, max.Y), camera);
         var tr = item.ToScreen(new Vector2(max.X + shiftTop, max.Y), camera);
         var br = item.ToScreen(new Vector2(max.X + shiftBottom, min.Y), camera);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(texture);
+        Begin(DrawMode.Quads, texture, 4);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(uvMin.X, uvMax.Y); Rlgl.Vertex2f(tl.X, screenH - tl.Y);
         Rlgl.TexCoord2f(uvMin.X, uvMin.Y); Rlgl.Vertex2f(bl.X, screenH - bl.Y);
@@ -274,8 +285,31 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
         var a = item.ToScreen(new Vector2(r.xMin + x, r.yMax - top), camera);
         var b = item.ToScreen(new Vector2(r.xMin + x, r.yMax - top - height), camera);
         var screenH = Screen.height;
+        Rlgl.DrawRenderBatchActive();
         Raylib.DrawLineEx(new Vector2(a.X, screenH - a.Y), new Vector2(b.X, screenH - b.Y), 2f, TextDrawer.ToRl(label.color));
+        Rlgl.DrawRenderBatchActive();
+        _lastTexture = uint.MaxValue;
     }
+
+    /// <summary>
+    /// Starts primitives of one mode and texture. Raylib's batch mislabels a draw call whose texture changes after
+    /// one of another mode with vertices, so the batch is flushed whenever the mode or the texture changes.
+    /// </summary>
+    private void Begin(DrawMode mode, uint texture, int vertices)
+    {
+        if (mode != _lastMode || texture != _lastTexture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _lastMode = mode;
+            _lastTexture = texture;
+        }
+        else Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
+    }
+
+    private DrawMode _lastMode = (DrawMode)(-1);
+    private uint _lastTexture = uint.MaxValue;
 
     private void SetScissor(Rect? clip)
     {
