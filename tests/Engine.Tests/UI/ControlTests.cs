@@ -163,5 +163,11 @@ public class ControlTests
         Assert.Equal(new[] { 2 }, chosen);
         dropdown.value = 99;
         Assert.Equal(2, dropdown.value);
+
+        dropdown.rectTransform.anchoredPosition = new Vector2(0, -ui.Root.rect.height / 2 + 40);
+        dropdown.Show();
+        var list = dropdown.transform.Find("Dropdown List") as RectTransform;
+        Assert.Equal(new Vector2(0.5f, 0f), list.pivot);
+        Assert.True(list.position.Y > dropdown.transform.position.Y);
     }
 }

@@ -94,7 +94,7 @@ public class PointerEventTests
     {
         using var ui = new UiFixture();
         var image = ui.Add<Image>("target", Vector2.Zero, new(300, 300));
-        var child = ui.Add<Image>("child", Vector2.Zero, new(100, 100), image.transform);
+        ui.Add<Image>("child", Vector2.Zero, new(100, 100), image.transform);
         var rec = image.gameObject.AddComponent<Recorder>();
         ui.Host.Step();
 
@@ -114,6 +114,5 @@ public class PointerEventTests
         ui.Host.TouchUp(0);
         ui.Host.Step();
         Assert.Equal(new[] { "enter", "down", "begin", "drag", "exit", "drag", "up", "end" }, rec.Log);
-        Assert.NotNull(child);
     }
 }

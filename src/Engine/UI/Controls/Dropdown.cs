@@ -4,8 +4,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// A choice among <see cref="options"/>: the caption shows the chosen option; a click opens a list of the options
-/// under the control (drawn above the rest of its canvas), a click on an option chooses it and closes the list,
-/// a click elsewhere closes it.
+/// under the control (above it when there is no room below; drawn over the rest of its canvas), a click on an
+/// option chooses it and closes the list, a click elsewhere closes it.
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
@@ -153,6 +153,19 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             label.overflowMode = TextOverflowMode.Ellipsis;
         }
         LayoutRebuilder.ForceRebuildLayoutImmediate(lrt);
+        if (BottomInCanvas(lrt, root) < root.rectTransform.rect.yMin)
+        {
+            lrt.anchorMin = new Vector2(0f, 1f);
+            lrt.anchorMax = new Vector2(1f, 1f);
+            lrt.pivot = new Vector2(0.5f, 0f);
+        }
+    }
+
+    private static float BottomInCanvas(RectTransform rt, Canvas root)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        return Vector3.Transform(corners[0], root.transform.worldToLocalMatrix).Y;
     }
 
     /// <summary>Closes the list.</summary>
