@@ -34,12 +34,16 @@ public sealed class RaylibHost : EngineHost
         : base(o.Application ?? new ApplicationInfo(), o.PersistentDataPath ?? DefaultDataPath(o.Application ?? new ApplicationInfo()), o.ContentPath)
     {
         _options = o;
+        Current = this;
         Runtime.Input.Source = _input.Source;
         Runtime.Screen.SetSize(o.Width, o.Height);
     }
 
     /// <summary>Whether a window can be opened: on Linux, the X server named by DISPLAY answers.</summary>
     public static bool HasDisplay => DisplayProbe.CanOpenWindow();
+
+    /// <summary>The desktop host running now (the latest made and not yet disposed), or null.</summary>
+    public static RaylibHost Current { get; private set; }
 
     /// <summary>Text drawing with the loaded font (null until the window is open).</summary>
     public TextDrawer Text { get; private set; }
@@ -198,6 +202,7 @@ public sealed class RaylibHost : EngineHost
     {
         if (IsDisposed) return;
         base.Dispose();
+        if (Current == this) Current = null;
         if (AudioOutput.backend == _audio) AudioOutput.backend = null;
         _audio?.Dispose();
         _audio = null;

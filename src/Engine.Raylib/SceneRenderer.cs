@@ -26,6 +26,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly List<(float Distance, Renderer Renderer)> _effectsQueue = new();
     private readonly Vector4[] _frustum = new Vector4[6];
+    private readonly PrimitiveLod _lod = new();
+    private Vector3 _viewPosition;
+    private float _pixelsPerUnitAtOne;
 
     public SceneRenderer(List<IUiDrawer> ui)
     {
@@ -109,10 +112,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = camera.worldToCameraMatrix;
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         SetFrustum(view * projection);
+        _pixelsPerUnitAtOne = rect.h * 0.5f * projection.M22;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         var cameraPosition = camera.position;
+        _viewPosition = cameraPosition;
         _shader.SetScene(Light.Brightest, cameraPosition, view * projection);
         _effects.BeginCamera(camera);
 
@@ -181,11 +186,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
             new Vector3(model.M21, model.M22, model.M23).LengthSquared()),
             new Vector3(model.M31, model.M32, model.M33).LengthSquared()));
-        if (!InFrustum(centre, bounds.extents.Length() * scale))
+        var radius = bounds.extents.Length() * scale;
+        if (!InFrustum(centre, radius))
         {
             CulledMeshes++;
             return;
         }
+        mesh = _lod.Pick(mesh, radius / MathF.Max(1e-3f, Vector3.Distance(_viewPosition, centre)) * _pixelsPerUnitAtOne);
         if (!_cache.TryGetMesh(mesh, out var gpu)) return;
         var color = material != null ? material.color : Engine.Color.white;
         var emitted = material != null ? material.EmittedColor : Engine.Color.black;

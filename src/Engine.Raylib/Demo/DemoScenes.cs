@@ -14,6 +14,9 @@ public static class DemoScenes
     public const string SANDBOX = "sandbox";
     public const string STRESS = "stress";
 
+    /// <summary>Layer of the sandbox's held object, seen only by its overlay camera.</summary>
+    public const int HELD_LAYER = 8;
+
     [BeforeFirstScene]
     public static void Register()
     {
@@ -29,7 +32,9 @@ public static class DemoScenes
         RenderSettings.fogStartDistance = 10f;
         RenderSettings.fogEndDistance = 35f;
         RenderSettings.fogColor = new Color(0.12f, 0.14f, 0.2f);
-        MakeCamera(new Vector3(0f, 3.4f, -7.5f), new Vector3(0f, 1.2f, 2f), RenderSettings.fogColor);
+        var main = MakeCamera(new Vector3(0f, 3.4f, -7.5f), new Vector3(0f, 1.2f, 2f), RenderSettings.fogColor);
+        main.cullingMask = ~(1 << HELD_LAYER);
+        AddHeldObject(main);
         MakeLight(new Vector3(50f, -30f, 0f), new Color(1f, 0.96f, 0.88f), 1.1f);
 
         var floor = Solid("Floor", PrimitiveType.Plane, new Vector3(0f, 0f, 2f), new Color(0.55f, 0.55f, 0.58f));
@@ -178,7 +183,26 @@ public static class DemoScenes
         return distance * 0.24f / 9.5f;
     }
 
-    private static void MakeCamera(Vector3 position, Vector3 target, Color background)
+    // An overlay camera stacked on the main one draws a turning gold box low on the right, over everything, as a
+    // first-person weapon would be.
+    private static void AddHeldObject(Camera main)
+    {
+        var go = new GameObject("Overlay camera");
+        go.transform.position = new Vector3(100f, 0f, 0f);
+        var overlay = go.AddComponent<Camera>();
+        overlay.renderType = CameraRenderType.Overlay;
+        overlay.clearFlags = CameraClearFlags.Depth;
+        overlay.cullingMask = 1 << HELD_LAYER;
+        overlay.fieldOfView = 50f;
+        main.cameraStack.Add(overlay);
+
+        var held = Solid("Held box", PrimitiveType.Cube, new Vector3(100.3f, -0.55f, 2.2f), new Color(0.95f, 0.75f, 0.2f));
+        held.layer = HELD_LAYER;
+        held.transform.localScale = new Vector3(0.22f, 0.22f, 0.7f);
+        held.AddComponent<Spinner>().DegreesPerSecond = 25f;
+    }
+
+    private static Camera MakeCamera(Vector3 position, Vector3 target, Color background)
     {
         var go = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
         go.transform.position = position;
@@ -186,6 +210,7 @@ public static class DemoScenes
         var camera = go.AddComponent<Camera>();
         camera.backgroundColor = background;
         camera.farClipPlane = 200f;
+        return camera;
     }
 
     private static void MakeLight(Vector3 euler, Color color, float intensity)
