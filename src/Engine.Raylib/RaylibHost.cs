@@ -48,6 +48,16 @@ public sealed class RaylibHost : EngineHost
     /// <summary>Text drawing with the loaded font (null until the window is open).</summary>
     public TextDrawer Text { get; private set; }
 
+    /// <summary>
+    /// The GPU texture of an engine texture, for UI drawers that draw images (uploaded on first use, refreshed after
+    /// <see cref="Engine.Rendering.Texture2D.Apply"/>; white for null). Only while the window is open.
+    /// </summary>
+    public Raylib_cs.Texture2D TextureOf(Engine.Rendering.Texture2D texture)
+    {
+        if (_renderer == null) throw new InvalidOperationException("The window is not open.");
+        return _renderer.TextureOf(texture);
+    }
+
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 

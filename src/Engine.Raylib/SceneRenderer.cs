@@ -38,6 +38,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _effects = new EffectsDrawer(_cache);
     }
 
+    /// <summary>The GPU copy of an engine texture (white for null), uploaded or refreshed as needed.</summary>
+    public Raylib_cs.Texture2D TextureOf(Engine.Rendering.Texture2D texture) => _cache.GetTexture(texture);
+
     /// <summary>Meshes drawn in the last frame (all cameras).</summary>
     public int DrawnMeshes { get; private set; }
 
@@ -71,7 +74,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawCamera(overlay, rect, screenW, screenH, world);
             }
         }
-        Set2D(0, 0, screenW, screenH, screenW, screenH);
+        Set2D(screenW, screenH);
         foreach (var drawer in _ui) SafeUi(() => drawer.DrawOverlay());
         _cache.EndFrame();
     }
@@ -169,7 +172,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
 
-        Set2D(rect.x, rect.y, rect.w, rect.h, screenW, screenH);
+        Set2D(screenW, screenH);
         Raylib.BeginScissorMode(rect.x, screenH - rect.y - rect.h, rect.w, rect.h);
         foreach (var drawer in _ui) SafeUi(() => drawer.DrawForCamera(camera));
         Raylib.EndScissorMode();
@@ -236,7 +239,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Raylib's 2D state over the whole screen (pixels, top-left origin).</summary>
-    private static void Set2D(int x, int y, int w, int h, int screenW, int screenH)
+    private static void Set2D(int screenW, int screenH)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, screenW, screenH);
