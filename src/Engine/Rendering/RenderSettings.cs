@@ -27,23 +27,6 @@ public static class RenderSettings
     /// <summary>Exponential fog density per world unit.</summary>
     public static float fogDensity { get; set; }
 
-    /// <summary>
-    /// How much of the fog colour covers a surface <paramref name="distance"/> units from the camera: 0 (none) to 1;
-    /// always 0 with fog off.
-    /// </summary>
-    public static float FogFactor(float distance)
-    {
-        if (!fog) return 0f;
-        return fogMode switch
-        {
-            FogMode.Linear => fogEndDistance <= fogStartDistance
-                ? (distance >= fogEndDistance ? 1f : 0f)
-                : Mathx.Clamp01((distance - fogStartDistance) / (fogEndDistance - fogStartDistance)),
-            FogMode.Exponential => 1f - MathF.Exp(-fogDensity * distance),
-            _ => 1f - MathF.Exp(-(fogDensity * distance) * (fogDensity * distance)),
-        };
-    }
-
     private static void Reset()
     {
         ambientLight = new Color(0.21f, 0.23f, 0.26f, 1f);

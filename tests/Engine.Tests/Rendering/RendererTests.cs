@@ -115,4 +115,29 @@ public class RendererTests
         trail.Clear();
         Assert.Equal(0, trail.positionCount);
     }
+
+    [Fact]
+    public void Without_a_drawing_backend_a_screenshot_request_warns_once_and_stays_unwritten()
+    {
+        using var host = new HeadlessHost();
+        var warnings = 0;
+        void OnLog(string message, string stack, LogType type)
+        {
+            if (type == LogType.Warning) warnings++;
+        }
+        Debug.LogMessageReceived += OnLog;
+        try
+        {
+            ScreenCapture.CaptureScreenshot(Path.Combine(Application.persistentDataPath, "a.png"));
+            ScreenCapture.CaptureScreenshot(Path.Combine(Application.persistentDataPath, "b.png"));
+            host.Step(2);
+        }
+        finally
+        {
+            Debug.LogMessageReceived -= OnLog;
+        }
+        Assert.Equal(1, warnings);
+        Assert.Null(ScreenCapture.TakePending());
+        Assert.False(File.Exists(Path.Combine(Application.persistentDataPath, "a.png")));
+    }
 }
