@@ -82,6 +82,10 @@ public sealed class RaylibHost : EngineHost
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Runtime.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Runtime.Screen.NativeWidth = Raylib.GetScreenWidth();
+        Runtime.Screen.NativeHeight = Raylib.GetScreenHeight();
+        // Desktop monitors report no density of their own: the classic 96 per inch, times the system's scale.
+        Runtime.Screen.Dpi = 96f * MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
         Text = new TextDrawer(_options.FontDirectory ?? Path.Combine(Application.contentPath, "fonts"));
         AddUiDrawer(new UI.UiCanvasDrawer(this));
         _renderer = new SceneRenderer(_uiDrawers);
