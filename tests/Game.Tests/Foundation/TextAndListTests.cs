@@ -28,6 +28,9 @@ public class TextAndListTests
     [InlineData(0.5f, "0,5")]
     [InlineData(1500000f, "1.50M")]
     [InlineData(12345f, "12.34K")]
+    [InlineData(-123f, "-123")]
+    [InlineData(-123456f, "-123.45K")]
+    [InlineData(-0.5f, "-0,5")]
     public void Formatted_numbers_take_a_suffix_above_a_thousand(float value, string expected)
         => Assert.Equal(expected, value.ToStringFormated());
 

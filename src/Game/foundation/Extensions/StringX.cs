@@ -28,9 +28,10 @@ public static class StringX
 
     public static string ToStringFormated(this double value) => Format(value.ToString("#.##", CultureInfo.InvariantCulture));
 
-    /// <summary>12345 gives 12.34K, 1000 gives 1K, 1500000 gives 1.50M; below 1000, 12.5 gives 12,5.</summary>
+    /// <summary>12345 gives 12.34K, 1000 gives 1K, 1500000 gives 1.50M; below 1000, 12.5 gives 12,5. A minus sign is kept ahead.</summary>
     public static string Format(string number)
     {
+        if (number.Length > 1 && number[0] == '-') return "-" + Format(number.Substring(1));
         var parts = number.Split('.');
         var a = parts[0].Length - 1;
         if (a > 2)
