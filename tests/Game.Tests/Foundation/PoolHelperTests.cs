@@ -196,6 +196,21 @@ public class PoolHelperTests
     }
 
     [Fact]
+    public void Of_two_pending_delayed_switches_the_first_to_fire_stops_the_held_one()
+    {
+        using var host = new HeadlessHost();
+        var target = new GameObject("flash");
+        var entry = new FeedbackItem { Objects = new[] { target } };
+        entry.Disable();
+        entry.EnableWithDelay(0.2f);
+        entry.DisableWithDelay(0.5f);
+        host.RunFor(0.3f);
+        Assert.True(target.activeSelf);
+        host.RunFor(0.4f);
+        Assert.True(target.activeSelf);
+    }
+
+    [Fact]
     public void A_trail_entry_switched_off_keeps_its_renderer_enabled()
     {
         using var host = new HeadlessHost();

@@ -97,12 +97,11 @@ public class FeedbackItem
         return result.ToArray();
     }
 
-    public void SetActiveWithDelay(bool value, float delay)
-        => _delayed = CoroutineService.Delay(delay, () =>
-        {
-            _delayed = null;
-            SetActive(value);
-        });
+    /// <summary>
+    /// Switches after <paramref name="delay"/> seconds of scaled time. A second call replaces the held handle without
+    /// stopping the first routine; whichever fires first is a switch like any other and stops the one still held.
+    /// </summary>
+    public void SetActiveWithDelay(bool value, float delay) => _delayed = CoroutineService.Delay(delay, () => SetActive(value));
 
     public void EnableWithDelay(float delay) => SetActiveWithDelay(true, delay);
 
