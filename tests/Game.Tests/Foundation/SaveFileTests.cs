@@ -117,6 +117,7 @@ public class SaveFileTests
         Assert.Equal(2, record.level);
         Assert.Equal(DirectoryMode.RelativeToPersistentDataPath, record.saveConfig.directoryMode);
         Assert.Equal("home", record.saveConfig.fileName);
+        Assert.Equal(home, record.SaveFileConfig.GetFilePath());
         record.level = 4;
         Assert.True(record.Save());
         Assert.False(Directory.Exists(elsewhere));

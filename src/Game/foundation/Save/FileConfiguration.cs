@@ -59,4 +59,12 @@ public class FileConfiguration
     }
 
     internal FileConfiguration Copy() => new(directoryMode, directory, fileName, fileExtension);
+
+    internal void CopyFrom(FileConfiguration other)
+    {
+        directoryMode = other.directoryMode;
+        directory = other.directory;
+        fileName = other.fileName;
+        fileExtension = other.fileExtension;
+    }
 }

@@ -151,18 +151,27 @@ public static class SerializationManager
         return true;
     }
 
-    private static List<(FieldInfo Field, FileConfiguration Value)> KeepLocations(object record)
+    private static List<(FieldInfo Field, FileConfiguration Config, FileConfiguration Values)> KeepLocations(object record)
     {
-        var kept = new List<(FieldInfo, FileConfiguration)>();
+        var kept = new List<(FieldInfo, FileConfiguration, FileConfiguration)>();
         foreach (var field in SerializedFields.Of(record.GetType()))
-            if (field.FieldType == typeof(FileConfiguration) && field.GetValue(record) is FileConfiguration config)
-                kept.Add((field, config.Copy()));
+            if (field.FieldType == typeof(FileConfiguration))
+            {
+                var config = (FileConfiguration)field.GetValue(record);
+                kept.Add((field, config, config?.Copy()));
+            }
         return kept;
     }
 
-    private static void RestoreLocations(object record, List<(FieldInfo Field, FileConfiguration Value)> kept)
+    // The reader fills nested records in place, and a record's working location usually is the same object as its
+    // authored one: restore the values into that object so every reference to it keeps the authored location.
+    private static void RestoreLocations(object record, List<(FieldInfo Field, FileConfiguration Config, FileConfiguration Values)> kept)
     {
-        foreach (var (field, value) in kept) field.SetValue(record, value);
+        foreach (var (field, config, values) in kept)
+        {
+            config?.CopyFrom(values);
+            field.SetValue(record, config);
+        }
     }
 
     private static bool IsFileFault(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
