@@ -156,6 +156,9 @@ public class SaveFileTests
         { new[] { "x.save", "x_0001.save" }, "x.save", "x_0002.save" },
         { new[] { "x_0007.save" }, "x_0007.save", "x_0008.save" },
         { new[] { "x_12.save" }, "x_12.save", "x_12_0001.save" },
+        { new[] { "x_00071.save" }, "x_00071.save", "x_0008.save" },
+        { new[] { "x_9999.save", "x_10000.save" }, "x_9999.save", "x_1001.save" },
+        { new[] { "x_-123.save" }, "x_-123.save", "x_-123_0001.save" },
         { new string[0], "x.save", "x.save" },
     };
 

@@ -141,10 +141,12 @@ public static class SerializationManager
         return false;
     }
 
-    private static bool TryReadNumber(ReadOnlySpan<char> digits, out int n)
+    // The four characters after the underscore are the number; anything after them is not kept in the candidate.
+    private static bool TryReadNumber(ReadOnlySpan<char> afterUnderscore, out int n)
     {
         n = 0;
-        if (digits.Length < 4 || digits.Length > 9) return false;
+        if (afterUnderscore.Length < 4) return false;
+        var digits = afterUnderscore[..4];
         foreach (var c in digits)
             if (c is < '0' or > '9') return false;
         n = int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
