@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Game.Tests.Foundation;
 
@@ -162,5 +163,61 @@ public class TriggerRelayTests
         relay.IsActive = false;
         relay.OnCollisionEnter(null);
         Assert.Equal(1, seen);
+    }
+
+    [Fact]
+    public void The_2D_relay_filters_tags_gates_and_destroys_like_the_3D_one()
+    {
+        using var host = new HeadlessHost();
+        var relay = new GameObject("zone2d").AddComponent<GenericTrigger2D>();
+        relay.tagFilter = "Player";
+        relay.waitDelay = true;
+        relay.DestroyOnEnter = true;
+        var log = new List<string>();
+        relay.OnEnterTrigger += c => log.Add("enter:" + c.gameObject.name + ":" + EngineObject.IsAlive(c.gameObject));
+        relay.OnExitTrigger += c => log.Add("exit:" + c.gameObject.name);
+        relay.OnEnter.Add(() => log.Add("list-enter"));
+        Collider2D Flat(string name, string tag) => new GameObject(name) { tag = tag }.AddComponent<Collider2D>();
+        var player = Flat("p", "Player");
+        var other = Flat("o", "Untagged");
+
+        relay.OnTriggerEnter2D(other);
+        relay.OnTriggerEnter2D(player);
+        relay.OnTriggerExit2D(Flat("late", "Player"));
+        Assert.Equal(new[] { "enter:p:True", "list-enter" }, log);
+        host.Step();
+        Assert.False(EngineObject.IsAlive(player.gameObject));
+
+        host.RunFor(1.6f);
+        relay.OnTriggerExit2D(Flat("q", "Player"));
+        Assert.Equal("exit:q", log[^1]);
+    }
+
+    [Fact]
+    public void The_visibility_relay_follows_the_cameras_view_and_culling_mask()
+    {
+        using var host = new HeadlessHost();
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        var thing = new GameObject("thing");
+        thing.AddComponent<MeshFilter>().sharedMesh = Mesh.CreatePrimitive(PrimitiveType.Cube);
+        thing.AddComponent<MeshRenderer>();
+        thing.transform.position = new Vector3(0f, 0f, 10f);
+        var relay = thing.AddComponent<VisibleTrigger>();
+        var log = new List<string>();
+        relay.BecameVisible.Add(() => log.Add("visible"));
+        relay.BecameInvisible.Add(() => log.Add("invisible"));
+
+        host.Step(2);
+        Assert.Equal(new[] { "visible" }, log);
+        thing.transform.position = new Vector3(0f, 0f, -10f);
+        host.Step(2);
+        thing.transform.position = new Vector3(0f, 0f, 10f);
+        camera.cullingMask = ~(1 << thing.layer);
+        host.Step(2);
+        Assert.Equal(new[] { "visible", "invisible" }, log);
+        camera.cullingMask = -1;
+        host.Step();
+        thing.SetActive(false);
+        Assert.Equal(new[] { "visible", "invisible", "visible", "invisible" }, log);
     }
 }
