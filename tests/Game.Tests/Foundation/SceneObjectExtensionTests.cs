@@ -15,6 +15,10 @@ public class SceneObjectExtensionTests
         public string Label { get => _label; set => _label = value; }
 
         public int Broken { get => 0; set => throw new InvalidOperationException(); }
+
+        public int Serial { get; } = ++_made;
+
+        private static int _made;
     }
 
     private sealed class Other : Behaviour
@@ -96,7 +100,7 @@ public class SceneObjectExtensionTests
         source.Label = "copied";
         var target = new GameObject("target");
         var copy = target.CopyComponent(source);
-        Assert.Equal((4, "copied"), (copy.value, copy.Label));
+        Assert.Equal((4, "copied", source.Serial), (copy.value, copy.Label, copy.Serial));
         Assert.Contains("GetCopyOf error", log.Errors);
         Assert.Null(copy.CopyFieldsOf(new GameObject("x").AddComponent<Other>()));
         Assert.Same(copy, target.GetOrAddComponent<Tag>());

@@ -27,8 +27,7 @@ public static class ComponentX
                 Debug.LogError("GetCopyOf error");
             }
         }
-        foreach (var field in type.GetFields(DECLARED))
-            if (!field.IsInitOnly) field.SetValue(comp, field.GetValue(other));
+        foreach (var field in type.GetFields(DECLARED)) field.SetValue(comp, field.GetValue(other));
         return comp as T;
     }
 }
