@@ -20,6 +20,7 @@ public sealed class AudioSource : Behaviour
     [SerializeField] private bool _loop;
     [SerializeField] private bool _playOnAwake = true;
     [SerializeField] private bool _mute;
+    [SerializeField] private float _spatialBlend;
 
     private int _voice;
     private bool _playing;
@@ -78,6 +79,16 @@ public sealed class AudioSource : Behaviour
             _mute = value;
             PushLevels();
         }
+    }
+
+    /// <summary>
+    /// 0 for a flat sound, up to 1 for a sound placed at the source's position; clamped to 0..1. Kept for callers
+    /// that tell the two kinds apart: the backend mixes every voice flat.
+    /// </summary>
+    public float spatialBlend
+    {
+        get => _spatialBlend;
+        set => _spatialBlend = Mathx.Clamp01(value);
     }
 
     /// <summary>True while the main clip plays (not while paused).</summary>

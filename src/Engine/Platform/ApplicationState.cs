@@ -43,6 +43,9 @@ public static class Application
 
     public static bool isPlaying => true;
 
+    /// <summary>Always false: there is no editor, so editor-only paths (mouse polling, editor timings) never run.</summary>
+    public static bool isEditor => false;
+
     /// <summary>True once the quit notices are being sent.</summary>
     public static bool isQuitting => S.IsQuitting;
 

@@ -100,6 +100,23 @@ public class AudioSourceTests
         Assert.Null(AudioClip.FromWav("x", "RIFF....WAVEjunk"u8.ToArray()));
     }
 
+    [Fact]
+    public void Spatial_blend_is_clamped_and_travels_with_a_template_copy()
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateTemplate("voice");
+        var source = template.AddComponent<AudioSource>();
+        source.spatialBlend = 1.5f;
+        Assert.Equal(1f, source.spatialBlend);
+        source.spatialBlend = 0.25f;
+
+        var copy = EngineObject.Instantiate(template).GetComponent<AudioSource>();
+
+        Assert.Equal(0.25f, copy.spatialBlend);
+        copy.spatialBlend = -1f;
+        Assert.Equal(0f, copy.spatialBlend);
+    }
+
     private static byte[] Wav(int bits, int channels, int rate, byte[] data)
     {
         using var ms = new MemoryStream();
