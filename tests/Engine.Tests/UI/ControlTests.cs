@@ -108,6 +108,10 @@ public class ControlTests
         field.characterLimit = 6;
         var submitted = new List<string>();
         field.onSubmit.AddListener(submitted.Add);
+        var focus = new List<string>();
+        field.onSelect.AddListener(t => focus.Add("select " + t));
+        field.onEndEdit.AddListener(t => focus.Add("end " + t));
+        field.onDeselect.AddListener(t => focus.Add("deselect " + t));
         ui.Host.Step();
 
         ui.Host.Type("ignored");
@@ -124,6 +128,7 @@ public class ControlTests
         ui.Host.Step();
         Assert.False(field.isFocused);
         Assert.Equal(new[] { "<b>acd" }, submitted);
+        Assert.Equal(new[] { "select ", "end <b>acd", "deselect <b>acd" }, focus);
 
         field.contentType = InputField.ContentType.IntegerNumber;
         field.text = "";

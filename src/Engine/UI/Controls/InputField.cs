@@ -19,6 +19,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private readonly UiEvent<string> _onValueChanged = new();
     private readonly UiEvent<string> _onEndEdit = new();
     private readonly UiEvent<string> _onSubmit = new();
+    private readonly UiEvent<string> _onSelect = new();
+    private readonly UiEvent<string> _onDeselect = new();
     private int _caret;
     private bool _focused;
     private float _focusTime;
@@ -30,6 +32,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     /// <summary>Raised with the text when Enter is pressed in a single-line field.</summary>
     public UiEvent<string> onSubmit => _onSubmit;
+
+    /// <summary>Raised with the text when the field takes the focus (a press on it or <see cref="ActivateInputField"/>).</summary>
+    public UiEvent<string> onSelect => _onSelect;
+
+    /// <summary>Raised with the text when the field loses the focus, after <see cref="onEndEdit"/>.</summary>
+    public UiEvent<string> onDeselect => _onDeselect;
 
     public TextLabel textComponent { get => _textComponent; set { _textComponent = value; Refresh(); } }
     public Graphic placeholder { get => _placeholder; set { _placeholder = value; Refresh(); } }
@@ -83,6 +91,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         _focusTime = Time.unscaledTime;
         _caret = _text.Length;
         EventSystem.current.SetSelectedGameObject(gameObject);
+        _onSelect.Invoke(_text);
     }
 
     /// <summary>Ends the edit, raising end-edit.</summary>
@@ -92,6 +101,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         _focused = false;
         if (EventSystem.current.currentSelectedGameObject == gameObject) EventSystem.current.SetSelectedGameObject(null);
         _onEndEdit.Invoke(_text);
+        _onDeselect.Invoke(_text);
     }
 
     public override void OnSelect(PointerEventData eventData) => ActivateInputField();
