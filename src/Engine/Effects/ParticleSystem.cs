@@ -289,7 +289,7 @@ public sealed class ParticleSystem : Behaviour
         if (_shape.shapeType == ParticleSystemShapeType.Sphere)
         {
             var d = OnUnitSphere();
-            position = d * (_shape.radius * MathF.Cbrt(Next()));
+            position = d * (_shape.radius * MathF.Cbrt(Next())) * _shape.scale;
             direction = d;
             return;
         }
@@ -297,7 +297,7 @@ public sealed class ParticleSystem : Behaviour
         var r = MathF.Sqrt(Next());
         var disc = new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
         var spread = MathF.Tan(Mathx.Clamp(_shape.angle, 0f, 89.9f) * Mathx.Deg2Rad);
-        position = new Vector3(disc * _shape.radius, 0f);
+        position = new Vector3(disc * _shape.radius, 0f) * _shape.scale;
         direction = Vector3.Normalize(new Vector3(disc * spread, 1f));
     }
 

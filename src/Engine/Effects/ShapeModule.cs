@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Effects;
 
 /// <summary>Where particles are born and which way they start moving, in the system's local space.</summary>
@@ -14,4 +16,7 @@ public sealed class ShapeModule
 
     /// <summary>Sphere radius, or the cone's base disc radius, in world units.</summary>
     public float radius = 1f;
+
+    /// <summary>Stretches the shape along its local axes: birth positions are multiplied by it per axis; start directions are left as the unscaled shape gives them.</summary>
+    public Vector3 scale = Vector3.One;
 }

@@ -131,6 +131,31 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Shape_scale_stretches_birth_positions_along_each_local_axis()
+    {
+        using var host = new HeadlessHost();
+        var ps = Make(p =>
+        {
+            p.main.startSpeed = 0f;
+            p.main.maxParticles = 200;
+            p.shape.shapeType = ParticleSystemShapeType.Sphere;
+            p.shape.radius = 1f;
+            p.shape.scale = new Vector3(0f, 1f, 50f);
+        });
+        ps.Emit(200);
+
+        var longest = 0f;
+        foreach (var p in ps.particles)
+        {
+            Assert.Equal(0f, p.position.X);
+            Assert.InRange(p.position.Y, -1f, 1f);
+            Assert.InRange(p.position.Z, -50f, 50f);
+            longest = MathF.Max(longest, MathF.Abs(p.position.Z));
+        }
+        Assert.True(longest > 10f, $"z reached only {longest}");
+    }
+
+    [Fact]
     public void Size_and_colour_over_lifetime_scale_the_start_values()
     {
         using var host = new HeadlessHost();
