@@ -31,4 +31,7 @@ public sealed class ApplicationInfo
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
     public NetworkReachability InternetReachability = NetworkReachability.NotReachable;
     public string DeviceUniqueIdentifier;
+
+    /// <summary>The build's unique identifier; null reads the program assembly's build id.</summary>
+    public string BuildGuid;
 }

@@ -33,6 +33,9 @@ public static class Application
     public static RuntimePlatform platform => S.Info.Platform;
     public static NetworkReachability internetReachability => S.Info.InternetReachability;
     public static string deviceUniqueIdentifier => S.Info.DeviceUniqueIdentifier ?? DeviceId.Value;
+    /// <summary>Changes with every build of the program (32 lower-case hex digits unless the host's info sets it).</summary>
+    public static string buildGUID => S.Info.BuildGuid ?? BuildId.Value;
+
     public static bool isMobilePlatform => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
 
     /// <summary>The folder for saves and preferences (per user on the desktop; temporary under the headless host).</summary>
@@ -84,6 +87,12 @@ public static class Application
     {
         add => Debug.LogMessageReceived += value;
         remove => Debug.LogMessageReceived -= value;
+    }
+
+    private static class BuildId
+    {
+        public static readonly string Value =
+            (System.Reflection.Assembly.GetEntryAssembly() ?? typeof(Application).Assembly).ManifestModule.ModuleVersionId.ToString("N");
     }
 
     private static class DeviceId
