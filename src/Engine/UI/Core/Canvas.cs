@@ -19,6 +19,7 @@ public sealed class Canvas : UIBehaviour
     [SerializeField] private Camera _worldCamera;
     [SerializeField] private float _planeDistance = 100f;
     [SerializeField] private float _scaleFactor = 1f;
+    [SerializeField] private AdditionalCanvasShaderChannels _additionalShaderChannels;
 
     public RenderMode renderMode
     {
@@ -59,6 +60,16 @@ public sealed class Canvas : UIBehaviour
     {
         get => isRootCanvas ? _scaleFactor : rootCanvas._scaleFactor;
         set { if (float.IsFinite(value) && value > 0f) _scaleFactor = value; }
+    }
+
+    /// <summary>
+    /// The extra vertex channels asked of this canvas's graphics. Kept as the canvas's description: the drawing
+    /// backend's UI vertices carry position, colour and one texture coordinate whatever is asked.
+    /// </summary>
+    public AdditionalCanvasShaderChannels additionalShaderChannels
+    {
+        get => _additionalShaderChannels;
+        set => _additionalShaderChannels = value;
     }
 
     /// <summary>True when no enabled canvas is above this one.</summary>
