@@ -65,11 +65,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var rect = PixelRect(camera, screenW, screenH);
             if (rect.w <= 0 || rect.h <= 0) continue;
+            camera.NotifyRenderStarted();
             Clear(camera, rect, screenW, screenH);
             DrawCamera(camera, rect, screenW, screenH, world);
             foreach (var overlay in camera.cameraStack)
             {
                 if (!EngineObject.IsAlive(overlay) || !overlay.isActiveAndEnabled || overlay.renderType != CameraRenderType.Overlay) continue;
+                overlay.NotifyRenderStarted();
                 ClearDepth();
                 DrawCamera(overlay, rect, screenW, screenH, world);
             }

@@ -29,6 +29,7 @@ public sealed class Camera : Behaviour
     private bool _hasProjectionOverride;
     private Matrix4x4 _projectionOverride = Matrix4x4.Identity;
     private RenderWorld _world;
+    private readonly List<Action<Camera>> _renderStarted = new();
 
     /// <summary>Vertical field of view in degrees, kept within 0.00001..179.</summary>
     public float fieldOfView
@@ -165,6 +166,35 @@ public sealed class Camera : Behaviour
     public void ResetWorldToCameraMatrix() => _hasViewOverride = false;
 
     public void ResetProjectionMatrix() => _hasProjectionOverride = false;
+
+    /// <summary>
+    /// Raised with this camera each time the drawing backend is about to draw it (as a base camera or as an overlay
+    /// of a stack), after the frame's updates. A headless host draws nothing and never raises it.
+    /// </summary>
+    public event Action<Camera> renderStarted
+    {
+        add { if (value != null) _renderStarted.Add(value); }
+        remove => _renderStarted.Remove(value);
+    }
+
+    /// <summary>
+    /// For the drawing backend: raises <see cref="renderStarted"/>. A handler that throws is logged and the others
+    /// still run.
+    /// </summary>
+    public void NotifyRenderStarted()
+    {
+        for (var i = 0; i < _renderStarted.Count; i++)
+        {
+            try
+            {
+                _renderStarted[i](this);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
 
     /// <summary>
     /// The first enabled camera tagged "MainCamera" (in the order cameras were enabled), or null when there is none.

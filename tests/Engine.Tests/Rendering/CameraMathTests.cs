@@ -117,4 +117,26 @@ public class CameraMathTests
         main.gameObject.SetActive(false);
         Assert.Null(Camera.main);
     }
+
+    [Fact]
+    public void Render_started_reaches_every_handler_even_past_one_that_throws()
+    {
+        using var host = new HeadlessHost();
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        var calls = new List<string>();
+        var errors = new List<string>();
+        Action<Camera> quiet = c => calls.Add("removed");
+        camera.renderStarted += c => throw new InvalidOperationException("boom");
+        camera.renderStarted += quiet;
+        camera.renderStarted += c => calls.Add(c.name);
+        camera.renderStarted -= quiet;
+        Action<string, string, LogType> onLog = (m, _, t) => { if (t == LogType.Exception) errors.Add(m); };
+        Debug.LogMessageReceived += onLog;
+        try { camera.NotifyRenderStarted(); }
+        finally { Debug.LogMessageReceived -= onLog; }
+
+        Assert.Equal(new[] { "cam" }, calls);
+        Assert.Single(errors);
+        Assert.Contains("boom", errors[0]);
+    }
 }
