@@ -13,7 +13,12 @@ public static class HapticDevice
 
     static Recorder Current => EngineRuntime.Current.GetOrAddService<Recorder>();
 
-    public static void Play(HapticPreset preset) => Current.played.Add(new HapticRecord(preset, Time.unscaledTime));
+    /// <summary>Plays a preset; <see cref="HapticPreset.None"/> plays (and records) nothing.</summary>
+    public static void Play(HapticPreset preset)
+    {
+        if (preset == HapticPreset.None) return;
+        Current.played.Add(new HapticRecord(preset, Time.unscaledTime));
+    }
 
     /// <summary>Presets played since the host started.</summary>
     public static IReadOnlyList<HapticRecord> Played => Current.played;

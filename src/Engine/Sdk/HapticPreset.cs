@@ -3,6 +3,8 @@ namespace Engine.Sdk;
 /// <summary>The haptics library's vibration presets.</summary>
 public enum HapticPreset
 {
+    /// <summary>No vibration: playing it does nothing, so a setting can switch a control's haptic off.</summary>
+    None = -1,
     Selection = 0,
     Success = 1,
     Warning = 2,

@@ -91,6 +91,7 @@ public class SdkTests
         {
             HapticDevice.Play(HapticPreset.LightImpact);
             host.Step(1);
+            HapticDevice.Play(HapticPreset.None);
             HapticDevice.Play(HapticPreset.Success);
             Assert.Equal(new[] { HapticPreset.LightImpact, HapticPreset.Success }, HapticDevice.Played.Select(p => p.Preset));
             Assert.True(HapticDevice.Played[1].Time > HapticDevice.Played[0].Time);
