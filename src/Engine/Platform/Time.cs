@@ -6,6 +6,12 @@ public static class Time
     private static Clock C => EngineRuntime.Current.Clock;
 
     public static float time => C.time;
+
+    /// <summary>
+    /// <see cref="time"/> in double precision (the clock's own value): intervals measured late in a long session keep
+    /// their precision, which a float time loses after some hours.
+    /// </summary>
+    public static double timeAsDouble => C.TimeExact;
     public static float deltaTime => C.deltaTime;
     public static float unscaledTime => C.unscaledTime;
     public static float unscaledDeltaTime => C.unscaledDeltaTime;
