@@ -47,6 +47,12 @@ public static class SceneManager
     /// <summary>Makes a loaded scene the active one (new objects go there); false when it is not loaded.</summary>
     public static bool SetActiveScene(Scene scene) => S.SetActive(scene);
 
+    /// <summary>
+    /// Moves a root object (with its hierarchy) into another loaded scene, so it is unloaded with that scene. A child
+    /// object, a template or a scene that is not loaded is refused with an error.
+    /// </summary>
+    public static bool MoveGameObjectToScene(GameObject go, Scene scene) => S.MoveToScene(go, scene);
+
     /// <summary>Loaded scenes, the persistent one not counted.</summary>
     public static int sceneCount => S.Loaded.Count;
 

@@ -58,6 +58,24 @@ internal sealed class SceneSystem
         return op;
     }
 
+    public bool MoveToScene(GameObject go, Scene scene)
+    {
+        if (!EngineObject.IsAlive(go) || go.isTemplate || go.transform.parent != null)
+        {
+            Debug.LogError($"Only a root object that lives in a scene can move to another scene ({go?.name ?? "null"})");
+            return false;
+        }
+        if (scene == null || !scene.isLoaded || (!scene.isPersistent && !Loaded.Contains(scene)))
+        {
+            Debug.LogError($"Cannot move {go.name} to scene '{scene?.name}': it is not loaded");
+            return false;
+        }
+        if (go._scene == scene) return true;
+        _runtime.RemoveRoot(go);
+        _runtime.AddRoot(go, scene);
+        return true;
+    }
+
     public bool SetActive(Scene scene)
     {
         if (scene == null || !scene.isLoaded || scene.isPersistent || !Loaded.Contains(scene)) return false;

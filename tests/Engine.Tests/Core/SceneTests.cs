@@ -94,4 +94,22 @@ public class SceneTests
         Assert.True(peer == null);
         Assert.Equal("test-other", SceneManager.GetActiveScene().name);
     }
+
+    [Fact]
+    public void A_root_moved_to_another_scene_goes_when_that_scene_unloads()
+    {
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadScene("test-level"));
+        Assert.True(host.LoadScene("test-other", LoadSceneMode.Additive));
+        var mover = new GameObject("mover");
+        var child = new GameObject("child");
+        child.transform.SetParent(mover.transform);
+        Assert.Equal("test-level", mover.scene.name);
+        Assert.False(SceneManager.MoveGameObjectToScene(child, SceneManager.GetSceneByName("test-other")));
+        Assert.True(SceneManager.MoveGameObjectToScene(mover, SceneManager.GetSceneByName("test-other")));
+        Assert.Equal("test-other", child.scene.name);
+        var op = SceneManager.UnloadSceneAsync("test-other");
+        Assert.True(host.RunUntil(() => op.isDone, 10));
+        Assert.True(mover == null && child == null);
+    }
 }
