@@ -42,6 +42,12 @@ public static class SceneManager
 
     public static SceneLoadOperation UnloadSceneAsync(Scene scene) => S.Unload(scene, scene?.name);
 
+    public static SceneLoadOperation UnloadSceneAsync(int buildIndex)
+    {
+        var scene = GetSceneByBuildIndex(buildIndex);
+        return S.Unload(scene, scene?.name ?? SceneCatalog.NameAtBuildIndex(buildIndex) ?? $"#{buildIndex}");
+    }
+
     public static Scene GetActiveScene() => S.Active;
 
     /// <summary>Makes a loaded scene the active one (new objects go there); false when it is not loaded.</summary>

@@ -22,6 +22,7 @@ public class SceneTests
             new GameObject("peer").AddComponent<Peer>();
         });
         SceneCatalog.Register("test-other", s => new GameObject("other"));
+        SceneCatalog.SetBuildList("test-level", "test-other");
     }
 
     [Fact]
@@ -89,7 +90,8 @@ public class SceneTests
         Assert.True(host.LoadScene("test-level"));
         Assert.True(host.LoadScene("test-other", LoadSceneMode.Additive));
         var peer = EngineObject.FindObjectOfType<Peer>();
-        var op = SceneManager.UnloadSceneAsync("test-level");
+        Assert.True(SceneManager.UnloadSceneAsync(7).failed);
+        var op = SceneManager.UnloadSceneAsync(SceneCatalog.BuildIndexOf("test-level"));
         Assert.True(host.RunUntil(() => op.isDone, 10));
         Assert.True(peer == null);
         Assert.Equal("test-other", SceneManager.GetActiveScene().name);
