@@ -8,8 +8,9 @@ namespace Engine;
 /// once inside AddComponent on an active object), <see cref="OnEnable"/> when it becomes active and enabled,
 /// <see cref="Start"/> before its first update, then <see cref="FixedUpdate"/>, <see cref="Update"/> and
 /// <see cref="LateUpdate"/> each step or frame, <see cref="OnDisable"/> when it stops being active and enabled, and
-/// <see cref="OnDestroy"/> at destruction (only when Awake ran). Exceptions thrown by hooks are logged, never
-/// propagated.
+/// <see cref="OnDestroy"/> at destruction (only when Awake ran). A behaviour whose destruction (or its object's, or an
+/// ancestor's) is requested before its Start never starts nor updates: a duplicate that destroys itself in Awake only
+/// gets OnEnable, OnDisable and OnDestroy. Exceptions thrown by hooks are logged, never propagated.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -20,6 +21,7 @@ public abstract class Behaviour : Component
     internal bool _live;
     internal bool _startQueued;
     internal int _updateSlot = -1, _fixedSlot = -1, _lateSlot = -1;
+    internal int _updatePass, _fixedPass, _latePass;
     internal List<Coroutine> _routines;
     internal BehaviourInfo _info;
 

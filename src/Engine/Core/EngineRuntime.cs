@@ -127,12 +127,20 @@ public sealed partial class EngineRuntime
         {
             var b = _pendingStarts[i];
             b._startQueued = false;
-            if (b._started || !b._live || b._destroyed) continue;
+            if (b._started || !b._live || b._destroyed || DestroyRequested(b)) continue;
             b._started = true;
             try { b.Start(); }
             catch (Exception e) { Debug.LogException(e); }
         }
         _pendingStarts.Clear();
+    }
+
+    private static bool DestroyRequested(Behaviour b)
+    {
+        if (b._destroyQueued) return true;
+        for (var t = b._gameObject._transform; t != null; t = t._parent)
+            if (t._gameObject._destroyQueued) return true;
+        return false;
     }
 
     // ---- object placement ----------------------------------------------------------------------------------
@@ -241,9 +249,10 @@ public sealed partial class EngineRuntime
 
     private void CollectActivation(GameObject go, List<GameObject> changed)
     {
-        if (go._destroyed || go.isTemplate || go._staged) return;
+        if (go._destroyed || go._staged) return;
         var p = go._transform._parent;
-        bool parentActive = p == null ? go._scene != null && go._scene.isLoaded : p._gameObject._activeInHierarchy;
+        // A live object moved under a template leaves the scenes, so it goes inactive like any object of a template.
+        bool parentActive = !go.isTemplate && (p == null ? go._scene != null && go._scene.isLoaded : p._gameObject._activeInHierarchy);
         Collect(go._transform, parentActive, changed);
     }
 
@@ -362,12 +371,15 @@ public sealed partial class EngineRuntime
         {
             for (int i = 0; i < n; i++)
             {
+                // An OnDisable that reactivates the object has already enabled the rest again.
+                if (go._activeInHierarchy) return;
                 var c = comps[i];
                 if (c._destroyed) continue;
                 if (c is Behaviour b)
                 {
                     b.StopRoutinesForDeactivation();
                     DisableBehaviour(b);
+                    if (go._activeInHierarchy) return;
                 }
                 c.EngineDeactivate();
             }
@@ -492,6 +504,14 @@ public sealed partial class EngineRuntime
     {
         if (c is Behaviour b)
         {
+            // A hook that reactivated the dying object left it live: it must leave the update lists all the same.
+            if (b._live)
+            {
+                b._live = false;
+                _updates.Remove(b);
+                _fixedUpdates.Remove(b);
+                _lateUpdates.Remove(b);
+            }
             b.StopRoutinesForDeactivation();
             Scheduler.CancelInvoke(b, null);
             if (b._awoken)

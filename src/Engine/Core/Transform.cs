@@ -76,7 +76,9 @@ public class Transform : Component
 
     /// <summary>
     /// Moves this transform under <paramref name="newParent"/> (null: to the root of its scene). With
-    /// <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local one. Refuses cycles.
+    /// <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local one. Refuses cycles. The moved
+    /// hierarchy takes the new parent's side: under a template it becomes part of the template (inactive, no hooks,
+    /// routines stopped); moved from a template into a scene it becomes a live object like an activated copy.
     /// </summary>
     public void SetParent(Transform newParent, bool worldPositionStays = true)
     {
@@ -99,8 +101,7 @@ public class Transform : Component
         if (newParent != null)
         {
             newParent._children.Add(this);
-            go.isTemplate = newParent.gameObject.isTemplate;
-            if (go.isTemplate) MarkTemplate(this);
+            MarkTemplate(this, newParent.gameObject.isTemplate);
             go._scene = null;
         }
         else
@@ -120,10 +121,10 @@ public class Transform : Component
         OnParentChanged();
     }
 
-    private static void MarkTemplate(Transform t)
+    private static void MarkTemplate(Transform t, bool isTemplate)
     {
-        t.gameObject.isTemplate = true;
-        foreach (var c in t._children) MarkTemplate(c);
+        t.gameObject.isTemplate = isTemplate;
+        foreach (var c in t._children) MarkTemplate(c, isTemplate);
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -17,6 +17,7 @@ internal sealed class UpdateList
 
     private readonly Kind _kind;
     private readonly List<Bucket> _buckets = new();
+    private int _pass;
 
     public UpdateList(Kind kind) => _kind = kind;
 
@@ -27,6 +28,16 @@ internal sealed class UpdateList
             case Kind.Update: return ref b._updateSlot;
             case Kind.Fixed: return ref b._fixedSlot;
             default: return ref b._lateSlot;
+        }
+    }
+
+    private ref int LastPass(Behaviour b)
+    {
+        switch (_kind)
+        {
+            case Kind.Update: return ref b._updatePass;
+            case Kind.Fixed: return ref b._fixedPass;
+            default: return ref b._latePass;
         }
     }
 
@@ -67,13 +78,24 @@ internal sealed class UpdateList
 
     public void Run()
     {
+        // A hook may add the first behaviour of a new order, inserting a bucket: walk by order, not by position.
+        _pass++;
+        int lastOrder = int.MinValue;
+        bool any = false;
         for (int k = 0; k < _buckets.Count; k++)
         {
+            if (any && _buckets[k].Order <= lastOrder) continue;
+            any = true;
+            lastOrder = _buckets[k].Order;
             var items = _buckets[k].Items;
             for (int i = 0; i < items.Count; i++)
             {
                 var b = items[i];
                 if (b is null || !b._started || !b._live) continue;
+                // Disabled and re-enabled during this pass, it sits again at the end: once per pass is enough.
+                ref int last = ref LastPass(b);
+                if (last == _pass) continue;
+                last = _pass;
                 try
                 {
                     switch (_kind)

@@ -33,7 +33,7 @@ public class LifecycleTests
     {
         new object[] { "new active object", "p.Awake p.OnEnable | p.Start p.Update p.LateUpdate" },
         new object[] { "template copy made inactive, then activated", "| p.Awake p.OnEnable p.Start p.Update p.LateUpdate" },
-        new object[] { "destroyed during its first frame", "p.Awake p.OnEnable | p.Start p.Update p.LateUpdate p.OnDisable p.OnDestroy" },
+        new object[] { "destroyed before its first frame", "p.Awake p.OnEnable | p.OnDisable p.OnDestroy" },
     };
 
     [Theory]
