@@ -88,9 +88,10 @@ public class Transform : Component
             Debug.LogError($"Cannot parent {name} under its own descendant {newParent.name}");
             return;
         }
-        Vector3 wp = default, ws = default;
+        Vector3 wp = default;
         Quaternion wr = default;
-        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+        Matrix4x4 wm = default;
+        if (worldPositionStays) { wp = position; wr = rotation; wm = localToWorldMatrix; }
 
         var rt = EngineRuntime.Current;
         var go = gameObject;
@@ -113,8 +114,9 @@ public class Transform : Component
         {
             _localPosition = newParent == null ? wp : newParent.InverseTransformPoint(wp);
             _localRotation = newParent == null ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * wr);
-            var ps = newParent == null ? Vector3.One : newParent.lossyScale;
-            _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            if (newParent == null) _localScale = AxisScale(wm, wr);
+            else if (Matrix4x4.Invert(newParent.localToWorldMatrix, out var toParent)) _localScale = AxisScale(wm * toParent, _localRotation);
+            else _localScale = AxisScale(wm, wr);
         }
         MarkDirty();
         rt.RefreshActivation(go);
@@ -126,8 +128,6 @@ public class Transform : Component
         t.gameObject.isTemplate = isTemplate;
         foreach (var c in t._children) MarkTemplate(c, isTemplate);
     }
-
-    private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     /// <summary>Called after the parent changed; rect transforms re-lay themselves out.</summary>
     protected virtual void OnParentChanged() { }
@@ -208,15 +208,29 @@ public class Transform : Component
         set => rotation = Rotation.Euler(value);
     }
 
-    /// <summary>World scale as the product of the local scales up the chain (rotation skew ignored).</summary>
+    /// <summary>
+    /// World scale along this transform's own axes: under a rotated child of a non-uniformly scaled parent the parent's
+    /// scale lands on the axis it stretches. Skew that no scale can express is dropped.
+    /// </summary>
     public Vector3 lossyScale
     {
         get
         {
-            var s = _localScale;
-            for (var p = _parent; p != null; p = p._parent) s *= p._localScale;
-            return s;
+            if (_parent == null) return _localScale;
+            return AxisScale(localToWorldMatrix, rotation);
         }
+    }
+
+    // Signed length of each row (the image of a local axis) measured along the rotated axis.
+    private static Vector3 AxisScale(in Matrix4x4 m, Quaternion axes)
+    {
+        var x = Vector3.Transform(Vector3.UnitX, axes);
+        var y = Vector3.Transform(Vector3.UnitY, axes);
+        var z = Vector3.Transform(Vector3.UnitZ, axes);
+        return new Vector3(
+            Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), x),
+            Vector3.Dot(new Vector3(m.M21, m.M22, m.M23), y),
+            Vector3.Dot(new Vector3(m.M31, m.M32, m.M33), z));
     }
 
     public Vector3 forward

@@ -24,31 +24,36 @@ public static class Rotation
         return Quaternion.CreateFromAxisAngle(axis / len, degrees * DEG);
     }
 
-    /// <summary>Euler angles in degrees, each in [0, 360).</summary>
+    /// <summary>
+    /// Euler angles in degrees, each in [0, 360). Computed in double precision so that rotations within a fraction of a
+    /// degree of straight up or down still round-trip; exactly there (gimbal lock) the turn about forward is put into y
+    /// and z is 0.
+    /// </summary>
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        float r02 = 2f * (q.X * q.Z + q.W * q.Y);
-        float r22 = 1f - 2f * (q.X * q.X + q.Y * q.Y);
-        float r12 = 2f * (q.Y * q.Z - q.W * q.X);
-        float r10 = 2f * (q.X * q.Y + q.W * q.Z);
-        float r11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
-        float sx = Math.Clamp(-r12, -1f, 1f);
-        float x = MathF.Asin(sx);
-        float y, z;
-        if (MathF.Abs(sx) < 0.99999f)
+        double qx = q.X, qy = q.Y, qz = q.Z, qw = q.W;
+        double r02 = 2 * (qx * qz + qw * qy);
+        double r22 = 1 - 2 * (qx * qx + qy * qy);
+        double r12 = 2 * (qy * qz - qw * qx);
+        double r10 = 2 * (qx * qy + qw * qz);
+        double r11 = 1 - 2 * (qx * qx + qz * qz);
+        double cx = Math.Sqrt(r10 * r10 + r11 * r11);
+        double x = Math.Atan2(-r12, cx);
+        double y, z;
+        if (cx > 1e-6)
         {
-            y = MathF.Atan2(r02, r22);
-            z = MathF.Atan2(r10, r11);
+            y = Math.Atan2(r02, r22);
+            z = Math.Atan2(r10, r11);
         }
         else
         {
-            float r00 = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
-            float r20 = 2f * (q.X * q.Z - q.W * q.Y);
-            y = MathF.Atan2(-r20, r00);
-            z = 0f;
+            double r00 = 1 - 2 * (qy * qy + qz * qz);
+            double r20 = 2 * (qx * qz - qw * qy);
+            y = Math.Atan2(-r20, r00);
+            z = 0;
         }
-        return new Vector3(Wrap360(x * RAD), Wrap360(y * RAD), Wrap360(z * RAD));
+        return new Vector3(Wrap360((float)(x * RAD)), Wrap360((float)(y * RAD)), Wrap360((float)(z * RAD)));
     }
 
     private static float Wrap360(float degrees)
@@ -61,7 +66,8 @@ public static class Rotation
 
     /// <summary>
     /// The rotation whose forward is <paramref name="forward"/> and whose up is as close to <paramref name="up"/> as
-    /// possible. A zero forward gives identity; an up parallel to forward picks another up.
+    /// possible. A zero forward gives identity. When up is parallel to forward (looking straight up or down) the result
+    /// is the shortest turn from the identity, a pure pitch for a vertical forward: right stays +X.
     /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
@@ -69,11 +75,7 @@ public static class Rotation
         if (fl < 1e-9f) return Quaternion.Identity;
         Vector3 z = forward / fl;
         Vector3 x = Vector3.Cross(up, z);
-        if (x.LengthSquared() < 1e-12f)
-        {
-            x = Vector3.Cross(MathF.Abs(z.Y) < 0.999f ? Vector3.UnitY : Vector3.UnitX, z);
-            if (x.LengthSquared() < 1e-12f) x = Vector3.Cross(Vector3.UnitZ, z);
-        }
+        if (x.LengthSquared() < 1e-12f) x = Vector3.Transform(Vector3.UnitX, FromToRotation(Vector3.UnitZ, z));
         x = Vector3.Normalize(x);
         Vector3 y = Vector3.Cross(z, x);
         return FromBasis(x, y, z);

@@ -98,6 +98,49 @@ public class TransformTests
         Assert.True(a1.activeSelf);
     }
 
+    [Fact]
+    public void Lossy_scale_follows_rotation_under_a_non_uniform_parent()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("p").transform;
+        parent.localScale = new Vector3(2, 1, 1);
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, false);
+        child.localEulerAngles = new Vector3(0, 90, 0);
+        var ls = child.lossyScale;
+        Assert.True(Vector3.Distance(new Vector3(1, 1, 2), ls) < 1e-4f, Debug.Format(ls));
+        var other = new GameObject("o").transform;
+        other.eulerAngles = new Vector3(0, 90, 0);
+        other.SetParent(parent, true);
+        Assert.True(Vector3.Distance(Vector3.One, other.lossyScale) < 1e-4f, Debug.Format(other.lossyScale));
+    }
+
+    [Theory]
+    [InlineData(0, -1, 0, 90)]
+    [InlineData(0, 1, 0, 270)]
+    public void Look_at_straight_down_or_up_only_pitches(float dx, float dy, float dz, float pitch)
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("cam").transform;
+        t.LookAt(new Vector3(dx, dy, dz));
+        var e = t.eulerAngles;
+        Assert.True(Vector3.Distance(new Vector3(pitch, 0, 0), e) < 1e-2f, Debug.Format(e));
+    }
+
+    [Theory]
+    [InlineData(89.8f, 0, 30)]
+    [InlineData(89.9f, 40, 10)]
+    [InlineData(-89.8f, 0, 30)]
+    [InlineData(89.99f, 10, 50)]
+    [InlineData(89.999f, 0, 170)]
+    [InlineData(90, 10, 50)]
+    public void Euler_round_trip_holds_near_gimbal_lock(float x, float y, float z)
+    {
+        var q = Rotation.Euler(x, y, z);
+        var back = Rotation.Euler(Rotation.ToEuler(q));
+        Assert.True(Rotation.Angle(q, back) < 0.01f, Rotation.Angle(q, back).ToString());
+    }
+
     private interface Camera2
     {
     }
