@@ -131,9 +131,15 @@ internal sealed class SceneSystem
     {
         if (scene == null || !Loaded.Contains(scene)) return;
         foreach (var root in scene._roots.ToArray()) _runtime.DestroyNow(root);
-        scene._roots.Clear();
         scene.isLoaded = false;
         Loaded.Remove(scene);
+        // Objects that OnDisable/OnDestroy made in this scene go with it; made now, they stay inactive and run no hooks.
+        while (scene._roots.Count > 0)
+        {
+            var late = scene._roots[^1];
+            _runtime.DestroyNow(late);
+            scene._roots.Remove(late);
+        }
         if (Active == scene)
         {
             Active = null;

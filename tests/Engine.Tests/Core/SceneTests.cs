@@ -14,6 +14,25 @@ public class SceneTests
     {
     }
 
+    public class SpawnOnDestroy : Behaviour
+    {
+        protected internal override void OnDestroy() => new GameObject("spawned-on-destroy").AddComponent<Waiter>();
+    }
+
+    public class Waiter : Behaviour
+    {
+        public static int Updates;
+        public readonly List<string> Steps = new();
+        protected internal override void Update() => Updates++;
+
+        public System.Collections.IEnumerator Wait(YieldInstruction wait)
+        {
+            Steps.Add("waiting");
+            yield return wait;
+            Steps.Add("resumed");
+        }
+    }
+
     static SceneTests()
     {
         SceneCatalog.Register("test-level", s =>
@@ -23,6 +42,7 @@ public class SceneTests
         });
         SceneCatalog.Register("test-other", s => new GameObject("other"));
         SceneCatalog.SetBuildList("test-level", "test-other");
+        SceneCatalog.Register("test-teardown", s => new GameObject("dying").AddComponent<SpawnOnDestroy>());
     }
 
     [Fact]
@@ -113,5 +133,29 @@ public class SceneTests
         var op = SceneManager.UnloadSceneAsync("test-other");
         Assert.True(host.RunUntil(() => op.isDone, 10));
         Assert.True(mover == null && child == null);
+    }
+
+    [Fact]
+    public void Unloading_the_active_scene_takes_objects_made_by_its_teardown_and_stops_its_routines()
+    {
+        using var host = new HeadlessHost();
+        var keeper = new GameObject("keeper").AddComponent<Waiter>();
+        EngineObject.DontDestroyOnLoad(keeper);
+        Assert.True(host.LoadScene("test-teardown", LoadSceneMode.Additive));
+        var scene = SceneManager.GetSceneByName("test-teardown");
+        SceneManager.SetActiveScene(scene);
+        var inScene = new GameObject("in-scene").AddComponent<Waiter>();
+        inScene.StartCoroutine(inScene.Wait(new WaitForSeconds(10)));
+        var op = SceneManager.UnloadSceneAsync(scene);
+        keeper.StartCoroutine(keeper.Wait(op));
+        host.Step(3);
+        Assert.True(op.isDone && !op.failed);
+        Assert.True(inScene == null);
+        Assert.Equal(new[] { "waiting" }, inScene.Steps);
+        Assert.Equal(new[] { "waiting", "resumed" }, keeper.Steps);
+        Assert.Null(GameObject.Find("spawned-on-destroy"));
+        Waiter.Updates = 0;
+        host.Step();
+        Assert.Equal(1, Waiter.Updates);
     }
 }
