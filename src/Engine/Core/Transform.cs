@@ -165,7 +165,7 @@ public class Transform : Component
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { if (!Valid(value)) return; _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 localScale
@@ -196,6 +196,7 @@ public class Transform : Component
         get { Refresh(); return _worldRotation; }
         set
         {
+            if (!Valid(value)) return;
             var q = Quaternion.Normalize(value);
             _localRotation = _parent == null ? q : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * q);
             MarkDirty();
@@ -278,7 +279,7 @@ public class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
     {
-        if (!Finite(localPosition)) return;
+        if (!Finite(localPosition) || !Valid(localRotation)) return;
         _localPosition = localPosition;
         _localRotation = Quaternion.Normalize(localRotation);
         MarkDirty();
@@ -377,6 +378,15 @@ public class Transform : Component
 
     /// <summary>Called after this transform's world pose changed (own edit or an ancestor's).</summary>
     protected virtual void OnPoseChanged() { }
+
+    // A zero or non-finite quaternion (an unset field) would normalise to NaN and poison the whole subtree.
+    private bool Valid(Quaternion q)
+    {
+        float l = q.LengthSquared();
+        if (float.IsFinite(l) && l > 1e-12f) return true;
+        Debug.LogWarning($"Refused an invalid rotation ({q.X}, {q.Y}, {q.Z}, {q.W}) for the transform of {name}");
+        return false;
+    }
 
     private bool Finite(Vector3 v)
     {

@@ -115,6 +115,21 @@ public class TransformTests
         Assert.True(Vector3.Distance(Vector3.One, other.lossyScale) < 1e-4f, Debug.Format(other.lossyScale));
     }
 
+    [Fact]
+    public void An_unset_or_non_finite_rotation_is_refused_and_the_pose_stays_finite()
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("t").transform;
+        var child = new GameObject("c").transform;
+        child.SetParent(t, false);
+        child.localPosition = Vector3.UnitZ;
+        t.eulerAngles = new Vector3(0, 90, 0);
+        t.rotation = default;
+        t.localRotation = new Quaternion(float.NaN, 0, 0, 1);
+        t.SetLocalPositionAndRotation(Vector3.One, default);
+        Near(Vector3.UnitX, child.position);
+    }
+
     [Theory]
     [InlineData(0, -1, 0, 90)]
     [InlineData(0, 1, 0, 270)]
