@@ -90,7 +90,11 @@ public abstract class Behaviour : Component
         for (int i = _routines.Count - 1; i >= 0; i--) _routines[i].Stop();
     }
 
-    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> scaled seconds.</summary>
+    /// <summary>
+    /// Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> scaled seconds. Unlike
+    /// routines, a pending call survives disabling the component and deactivating its object (a pooled object cancels
+    /// its own on reuse); it is dropped when the behaviour is destroyed, and a time scale of 0 holds it.
+    /// </summary>
     public void Invoke(string methodName, float delay)
     {
         var method = BehaviourInfo.FindParameterlessMethod(GetType(), methodName);

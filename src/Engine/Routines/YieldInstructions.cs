@@ -21,7 +21,10 @@ public sealed class WaitForSecondsRealtime : YieldInstruction
     public float Seconds { get; set; }
 }
 
-/// <summary>Resumes after the next fixed step's physics.</summary>
+/// <summary>
+/// Resumes after the next fixed step's physics. A time scale of 0 runs no fixed steps, so the wait lasts until scaled
+/// time runs again (as the physics it waits for does).
+/// </summary>
 public sealed class WaitForFixedUpdate : YieldInstruction
 {
 }
