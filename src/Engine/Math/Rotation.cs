@@ -135,8 +135,11 @@ public static class Rotation
     /// <summary>Angle in degrees between two rotations, in [0, 180].</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        float d = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b)));
-        return d >= 1f ? 0f : 2f * MathF.Acos(d) * RAD;
+        // From the relative rotation's axis and scalar parts: an arc cosine of the dot product cannot tell apart angles
+        // below a few hundredths of a degree in single precision.
+        var d = Quaternion.Conjugate(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        float s = new Vector3(d.X, d.Y, d.Z).Length();
+        return 2f * MathF.Atan2(s, MathF.Abs(d.W)) * RAD;
     }
 
     /// <summary>True when the rotations differ by at most <paramref name="toleranceDegrees"/>.</summary>

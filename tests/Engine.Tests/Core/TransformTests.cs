@@ -156,6 +156,20 @@ public class TransformTests
         Assert.True(Rotation.Angle(q, back) < 0.01f, Rotation.Angle(q, back).ToString());
     }
 
+    [Fact]
+    public void Rotation_angle_resolves_small_angles_so_equal_rotations_compare_equal()
+    {
+        var random = new System.Random(1);
+        for (int i = 0; i < 500; i++)
+        {
+            var q = Rotation.Euler(random.Next(360), random.Next(360), random.Next(360));
+            Assert.True(Rotation.Approximately(q, q * Quaternion.Identity), $"{q}");
+            Assert.True(Rotation.Approximately(q, Rotation.Euler(Rotation.ToEuler(q))), $"{q}");
+            Assert.Equal(0.005f, Rotation.Angle(q, q * Rotation.AngleAxis(0.005f, Vector3.UnitY)), 4);
+        }
+        Assert.Equal(180f, Rotation.Angle(Quaternion.Identity, Rotation.Euler(0, 180, 0)), 3);
+    }
+
     private interface Camera2
     {
     }
