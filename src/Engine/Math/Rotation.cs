@@ -38,18 +38,23 @@ public static class Rotation
         double r12 = 2 * (qy * qz - qw * qx);
         double r10 = 2 * (qx * qy + qw * qz);
         double r11 = 1 - 2 * (qx * qx + qz * qz);
+        double r00 = 1 - 2 * (qy * qy + qz * qz);
+        double r20 = 2 * (qx * qz - qw * qy);
         double cx = Math.Sqrt(r10 * r10 + r11 * r11);
         double x = Math.Atan2(-r12, cx);
         double y, z;
         if (cx > 1e-6)
         {
+            // Near straight up or down y is poorly determined; z is then solved from what remains after undoing y,
+            // whose first row does not depend on x, so the three angles still rebuild the rotation.
             y = Math.Atan2(r02, r22);
-            z = Math.Atan2(r10, r11);
+            double r01 = 2 * (qx * qy - qw * qz);
+            double r21 = 2 * (qy * qz + qw * qx);
+            double cy = Math.Cos(y), sy = Math.Sin(y);
+            z = Math.Atan2(-(cy * r01 - sy * r21), cy * r00 - sy * r20);
         }
         else
         {
-            double r00 = 1 - 2 * (qy * qy + qz * qz);
-            double r20 = 2 * (qx * qz - qw * qy);
             y = Math.Atan2(-r20, r00);
             z = 0;
         }

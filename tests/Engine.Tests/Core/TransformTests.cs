@@ -149,6 +149,7 @@ public class TransformTests
     [InlineData(89.99f, 10, 50)]
     [InlineData(89.999f, 0, 170)]
     [InlineData(90, 10, 50)]
+    [InlineData(89.9999f, 30, 120)]
     public void Euler_round_trip_holds_near_gimbal_lock(float x, float y, float z)
     {
         var q = Rotation.Euler(x, y, z);
