@@ -215,6 +215,8 @@ public sealed partial class EngineRuntime
         if (root._scene == Scenes.Persistent) return;
         RemoveRoot(root);
         AddRoot(root, Scenes.Persistent);
+        // Made while its scene was unloading, the object was inactive; the persistent scene is always loaded.
+        RefreshActivation(root);
     }
 
     /// <summary>Runs a scene builder with creation hooks deferred until it returns.</summary>

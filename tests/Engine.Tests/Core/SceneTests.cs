@@ -19,6 +19,25 @@ public class SceneTests
         protected internal override void OnDestroy() => new GameObject("spawned-on-destroy").AddComponent<Waiter>();
     }
 
+    /// <summary>Each generation, destroyed, leaves a successor; the last one leaves a persistent keeper.</summary>
+    public class Chain : Behaviour
+    {
+        public int Generations;
+
+        protected internal override void OnDestroy()
+        {
+            var next = new GameObject("next");
+            if (Generations > 0)
+            {
+                next.AddComponent<Chain>().Generations = Generations - 1;
+                return;
+            }
+            next.name = "keeper";
+            next.AddComponent<Waiter>();
+            DontDestroyOnLoad(next);
+        }
+    }
+
     public class Waiter : Behaviour
     {
         public static int Updates;
@@ -43,6 +62,7 @@ public class SceneTests
         SceneCatalog.Register("test-other", s => new GameObject("other"));
         SceneCatalog.SetBuildList("test-level", "test-other");
         SceneCatalog.Register("test-teardown", s => new GameObject("dying").AddComponent<SpawnOnDestroy>());
+        SceneCatalog.Register("test-chain", s => new GameObject("chain").AddComponent<Chain>().Generations = 1);
     }
 
     [Fact]
@@ -157,5 +177,19 @@ public class SceneTests
         Waiter.Updates = 0;
         host.Step();
         Assert.Equal(1, Waiter.Updates);
+    }
+
+    [Fact]
+    public void An_object_made_persistent_while_its_scene_unloads_comes_alive_in_the_persistent_scene()
+    {
+        using var host = new HeadlessHost();
+        Assert.True(host.LoadScene("test-chain", LoadSceneMode.Additive));
+        SceneManager.SetActiveScene(SceneManager.GetSceneByName("test-chain"));
+        var op = SceneManager.UnloadSceneAsync("test-chain");
+        Assert.True(host.RunUntil(() => op.isDone, 10));
+        var keeper = GameObject.Find("keeper");
+        Assert.NotNull(keeper);
+        Assert.True(keeper.scene.isPersistent);
+        Assert.True(keeper.GetComponent<Waiter>().isActiveAndEnabled);
     }
 }
