@@ -15,6 +15,7 @@ public sealed class FingerTracker : IInputSource
         public bool Present;
         public bool WantDown;
         public bool WantCancel;
+        public bool ReleaseAfterBegin;
         public Vector2 Target;
         public Vector2 Last;
         public TouchPhase Phase;
@@ -48,7 +49,16 @@ public sealed class FingerTracker : IInputSource
         f.Target = position;
     }
 
-    public void Up(int id) => Get(id).WantDown = false;
+    /// <summary>
+    /// Lifts finger <paramref name="id"/>. Lifted before any frame saw it down, it still makes a tap: Began on the next
+    /// frame, Ended on the one after.
+    /// </summary>
+    public void Up(int id)
+    {
+        var f = Get(id);
+        if (!f.Present && f.WantDown) f.ReleaseAfterBegin = true;
+        else f.WantDown = false;
+    }
 
     /// <summary>Cancels every finger held (the window lost focus).</summary>
     public void CancelAll()
@@ -91,6 +101,11 @@ public sealed class FingerTracker : IInputSource
                 f.Phase = TouchPhase.Began;
                 f.Last = f.Target;
                 f.FramesSeen = 0;
+                if (f.ReleaseAfterBegin)
+                {
+                    f.ReleaseAfterBegin = false;
+                    f.WantDown = false;
+                }
             }
             else if (f.WantCancel) f.Phase = TouchPhase.Canceled;
             else if (!f.WantDown) f.Phase = TouchPhase.Ended;

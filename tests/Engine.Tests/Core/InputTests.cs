@@ -26,4 +26,19 @@ public class InputTests
         Assert.Equal(new[] { "Began:0", "Stationary:0", "Moved:30", "Ended:0", "-" }, seen);
         Assert.False(Input.IsPointerOverUi(0));
     }
+
+    [Fact]
+    public void A_finger_lifted_before_any_frame_saw_it_still_taps()
+    {
+        using var host = new HeadlessHost();
+        host.TouchDown(0, new Vector2(10, 20));
+        host.TouchUp(0);
+        var phases = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            host.Step();
+            phases.Add(Input.touchCount == 0 ? "-" : Input.GetTouch(0).phase.ToString());
+        }
+        Assert.Equal(new[] { "Began", "Ended", "-" }, phases);
+    }
 }
