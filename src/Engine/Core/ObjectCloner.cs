@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -141,6 +142,14 @@ internal static class ObjectCloner
         if (type.IsPrimitive || type.IsEnum || type.IsValueType)
         {
             result = value;
+            // A serialisable struct of this system may hold references and lists: remap and deep-copy them as a class's.
+            if (type.IsValueType && !type.IsPrimitive && !type.IsEnum && type.IsDefined(typeof(SerializableAttribute), false)
+                && !(type.Namespace ?? string.Empty).StartsWith("System", StringComparison.Ordinal))
+            {
+                var copy = RuntimeHelpers.GetObjectValue(value);
+                CopyFields(value, copy, map);
+                result = copy;
+            }
             return true;
         }
         if (type.IsArray)

@@ -12,8 +12,16 @@ public class InstantiateTests
         public int Count;
     }
 
+    [Serializable]
+    public struct Mark
+    {
+        public Transform Target;
+        public List<int> Values;
+    }
+
     public class Holder : Behaviour
     {
+        public Mark Marker;
         public GameObject Self;
         public Transform Child;
         public Holder Peer;
@@ -47,6 +55,7 @@ public class InstantiateTests
         holder.Array = new[] { child.transform };
         holder.Nested.Target = child.transform;
         holder.Nested.Count = 7;
+        holder.Marker = new Mark { Target = child.transform, Values = new List<int> { 1 } };
         holder.Secret = 42;
         holder.Skipped = 9;
 
@@ -66,6 +75,9 @@ public class InstantiateTests
         Assert.Same(copyChild, h.Nested.Target);
         Assert.NotSame(holder.Nested, h.Nested);
         Assert.Equal(7, h.Nested.Count);
+        Assert.Same(copyChild, h.Marker.Target);
+        Assert.NotSame(holder.Marker.Values, h.Marker.Values);
+        Assert.Equal(new[] { 1 }, h.Marker.Values);
         Assert.Equal(42, h.Secret);
         Assert.Equal(0, h.Skipped);
         Assert.Equal(new Vector3(11, 2, 3), copyChild.position);
