@@ -115,6 +115,8 @@ internal static class ObjectCloner
         return copy;
     }
 
+    [ThreadStatic] private static Dictionary<object, object> _inProgress;
+
     internal static void CopyFields(object src, object dst, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var f in SerializedFields.Of(src.GetType()))
@@ -175,8 +177,17 @@ internal static class ObjectCloner
         if (typeof(Delegate).IsAssignableFrom(type)) return false;
         if (type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
         {
+            // A plain object that refers back to one being copied (an owner link) gets that copy, not endless recursion.
+            _inProgress ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+            if (_inProgress.TryGetValue(value, out var pending))
+            {
+                result = pending;
+                return true;
+            }
             var copy = Activator.CreateInstance(type, true);
-            CopyFields(value, copy, map);
+            _inProgress[value] = copy;
+            try { CopyFields(value, copy, map); }
+            finally { _inProgress.Remove(value); }
             result = copy;
             return true;
         }

@@ -13,6 +13,13 @@ public class InstantiateTests
     }
 
     [Serializable]
+    public class Loop
+    {
+        public Loop Back;
+        public int N;
+    }
+
+    [Serializable]
     public struct Mark
     {
         public Transform Target;
@@ -22,6 +29,7 @@ public class InstantiateTests
     public class Holder : Behaviour
     {
         public Mark Marker;
+        public Loop Cycle;
         public GameObject Self;
         public Transform Child;
         public Holder Peer;
@@ -55,6 +63,8 @@ public class InstantiateTests
         holder.Array = new[] { child.transform };
         holder.Nested.Target = child.transform;
         holder.Nested.Count = 7;
+        holder.Cycle = new Loop { N = 4 };
+        holder.Cycle.Back = holder.Cycle;
         holder.Marker = new Mark { Target = child.transform, Values = new List<int> { 1 } };
         holder.Secret = 42;
         holder.Skipped = 9;
@@ -78,6 +88,9 @@ public class InstantiateTests
         Assert.Same(copyChild, h.Marker.Target);
         Assert.NotSame(holder.Marker.Values, h.Marker.Values);
         Assert.Equal(new[] { 1 }, h.Marker.Values);
+        Assert.NotSame(holder.Cycle, h.Cycle);
+        Assert.Same(h.Cycle, h.Cycle.Back);
+        Assert.Equal(4, h.Cycle.N);
         Assert.Equal(42, h.Secret);
         Assert.Equal(0, h.Skipped);
         Assert.Equal(new Vector3(11, 2, 3), copyChild.position);
