@@ -161,15 +161,19 @@ public sealed partial class EngineRuntime
     internal void EndStaging()
     {
         if (--_stagingDepth > 0) return;
-        var staged = _staged.ToArray();
+        var topmost = new List<GameObject>();
+        foreach (var go in _staged)
+        {
+            var p = go._transform._parent;
+            if (!go._destroyed && (p == null || !p._gameObject._staged)) topmost.Add(go);
+        }
+        foreach (var go in _staged) go._staged = false;
         _staged.Clear();
-        foreach (var go in staged) go._staged = false;
         var changed = new List<GameObject>();
-        foreach (var go in staged)
+        foreach (var go in topmost)
         {
             if (go._destroyed) continue;
-            var p = go._transform._parent;
-            if (p == null || Array.IndexOf(staged, p._gameObject) < 0) CollectActivation(go, changed);
+            CollectActivation(go, changed);
         }
         ApplyActivation(changed);
     }
@@ -190,8 +194,10 @@ public sealed partial class EngineRuntime
     internal void AddRoot(GameObject go, Scene scene = null)
     {
         scene ??= ConstructionScene;
+        if (go._scene == scene) return;
+        go._scene?._roots.Remove(go);
         go._scene = scene;
-        if (!scene._roots.Contains(go)) scene._roots.Add(go);
+        scene._roots.Add(go);
     }
 
     internal void RemoveRoot(GameObject go)
