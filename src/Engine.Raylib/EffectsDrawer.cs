@@ -99,9 +99,7 @@ internal sealed class EffectsDrawer : IDisposable
             _points.Add(_points[0]);
             _fractions.Add(1f);
         }
-        var tint = line.sharedMaterial != null ? line.sharedMaterial.color : Engine.Color.white;
-        Ribbon(line.startWidth * line.widthMultiplier, line.endWidth * line.widthMultiplier, line.startColor * tint, line.endColor * tint,
-            _cache.GetTexture(line.sharedMaterial?.mainTexture));
+        Ribbon(line);
     }
 
     public void Draw(TrailRenderer trail)
@@ -129,9 +127,16 @@ internal sealed class EffectsDrawer : IDisposable
         _points.Reverse();
         _fractions.Reverse();
         for (var i = 0; i < _fractions.Count; i++) _fractions[i] = 1f - _fractions[i];
-        var tint = trail.sharedMaterial != null ? trail.sharedMaterial.color : Engine.Color.white;
-        Ribbon(trail.startWidth * trail.widthMultiplier, trail.endWidth * trail.widthMultiplier, trail.startColor * tint, trail.endColor * tint,
-            _cache.GetTexture(trail.sharedMaterial?.mainTexture));
+        Ribbon(trail);
+    }
+
+    // Draws the collected points with the ribbon's widths and colours, tinted by its material.
+    private void Ribbon(RibbonRenderer ribbon)
+    {
+        var material = ribbon.sharedMaterial;
+        var tint = material != null ? material.color : Engine.Color.white;
+        Ribbon(ribbon.startWidth * ribbon.widthMultiplier, ribbon.endWidth * ribbon.widthMultiplier, ribbon.startColor * tint,
+            ribbon.endColor * tint, _cache.GetTexture(material?.mainTexture));
     }
 
     private void Ribbon(float startWidth, float endWidth, Engine.Color startColor, Engine.Color endColor, RlTexture texture)

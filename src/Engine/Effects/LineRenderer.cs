@@ -7,16 +7,13 @@ namespace Engine.Effects;
 /// A camera-facing ribbon through a list of points, its width and colour blended from the first point to the last,
 /// alpha-blended and multiplied by the material's colour (so fading the material's alpha fades the line).
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : RibbonRenderer
 {
     [SerializeField] private List<Vector3> _positions = new();
     [SerializeField] private bool _useWorldSpace = true;
     [SerializeField] private bool _loop;
-    [SerializeField] private float _startWidth = 1f;
-    [SerializeField] private float _endWidth = 1f;
-    [SerializeField] private float _widthMultiplier = 1f;
-    [SerializeField] private Color _startColor = Color.white;
-    [SerializeField] private Color _endColor = Color.white;
+
+    public LineRenderer() : base(1f, Color.white) { }
 
     /// <summary>Number of points; growing adds points at the origin, shrinking drops the last ones.</summary>
     public int positionCount
@@ -42,37 +39,6 @@ public sealed class LineRenderer : Renderer
     {
         get => _loop;
         set => _loop = value;
-    }
-
-    /// <summary>Width in world units at the first point.</summary>
-    public float startWidth
-    {
-        get => _startWidth;
-        set => _startWidth = value;
-    }
-
-    public float endWidth
-    {
-        get => _endWidth;
-        set => _endWidth = value;
-    }
-
-    public float widthMultiplier
-    {
-        get => _widthMultiplier;
-        set => _widthMultiplier = value;
-    }
-
-    public Color startColor
-    {
-        get => _startColor;
-        set => _startColor = value;
-    }
-
-    public Color endColor
-    {
-        get => _endColor;
-        set => _endColor = value;
     }
 
     /// <summary>Sets point <paramref name="index"/>; an index outside 0..positionCount−1 throws.</summary>

@@ -10,7 +10,7 @@ namespace Engine.Effects;
 /// scaled time are dropped. The head (the object's current position) is drawn with <see cref="startWidth"/> and
 /// <see cref="startColor"/>, the oldest point with the end values.
 /// </summary>
-public sealed class TrailRenderer : Renderer
+public sealed class TrailRenderer : RibbonRenderer
 {
     private struct Point
     {
@@ -21,15 +21,12 @@ public sealed class TrailRenderer : Renderer
     [SerializeField] private float _time = 5f;
     [SerializeField] private float _minVertexDistance = 0.1f;
     [SerializeField] private bool _emitting = true;
-    [SerializeField] private float _startWidth = 1f;
-    [SerializeField] private float _endWidth;
-    [SerializeField] private float _widthMultiplier = 1f;
-    [SerializeField] private Color _startColor = Color.white;
-    [SerializeField] private Color _endColor = new(1f, 1f, 1f, 0f);
 
     private readonly List<Point> _points = new();
     private Vector3 _lastRecorded;
     private bool _hasRecorded;
+
+    public TrailRenderer() : base(0f, new Color(1f, 1f, 1f, 0f)) { }
 
     /// <summary>Seconds a point lives.</summary>
     public float time
@@ -49,36 +46,6 @@ public sealed class TrailRenderer : Renderer
     {
         get => _emitting;
         set => _emitting = value;
-    }
-
-    public float startWidth
-    {
-        get => _startWidth;
-        set => _startWidth = value;
-    }
-
-    public float endWidth
-    {
-        get => _endWidth;
-        set => _endWidth = value;
-    }
-
-    public float widthMultiplier
-    {
-        get => _widthMultiplier;
-        set => _widthMultiplier = value;
-    }
-
-    public Color startColor
-    {
-        get => _startColor;
-        set => _startColor = value;
-    }
-
-    public Color endColor
-    {
-        get => _endColor;
-        set => _endColor = value;
     }
 
     /// <summary>Recorded points still alive (the head is not counted).</summary>
