@@ -157,17 +157,28 @@ public sealed class Sequence : Tween
         MoveTo(position);
     }
 
+    internal override void KillMembers(bool quietly)
+    {
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var t = _items[i].tween;
+            if (t == null) continue;
+            if (quietly) t.KillQuietly();
+            else t.Kill();
+        }
+    }
+
     void MoveTo(float position)
     {
         float last = _lastPosition;
         bool forward = position >= last;
         if (forward)
         {
-            for (int i = 0; i < _items.Count; i++) Visit(_items[i], last, position, true);
+            for (int i = 0; i < _items.Count && IsActive(); i++) Visit(_items[i], last, position, true);
         }
         else
         {
-            for (int i = _items.Count - 1; i >= 0; i--) Visit(_items[i], last, position, false);
+            for (int i = _items.Count - 1; i >= 0 && IsActive(); i--) Visit(_items[i], last, position, false);
         }
         _lastPosition = position;
     }

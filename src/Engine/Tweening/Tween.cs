@@ -32,6 +32,7 @@ public abstract partial class Tween
     bool _playing = true;
     bool _active = true;
     bool _complete;
+    bool _completing;
 
     internal Action _onStart, _onUpdate, _onStepComplete, _onComplete, _onKill;
 
@@ -89,22 +90,29 @@ public abstract partial class Tween
     /// </summary>
     public void Kill(bool complete = false)
     {
-        if (!_active) return;
+        // A kill asked for while completing (from a callback) is left to the completion under way.
+        if (!_active || _completing) return;
         if (complete && !_complete) Complete();
         if (!_active) return;
         _active = false;
+        KillMembers(false);
         Invoke(_onKill);
     }
 
     /// <summary>Jumps to the end, applies the end value and runs the complete callback, then the tween is killed.</summary>
     public void Complete()
     {
-        if (!_active || _complete) return;
-        if (!_started) Startup();
-        _delayLeft = 0f;
-        float end = _loops < 0 ? (_completedLoops + 1) * _duration : _duration * Math.Max(1, _loops);
-        if (_loops < 0) _loops = _completedLoops + 1;
-        Goto(end);
+        if (!_active || _complete || _completing) return;
+        _completing = true;
+        try
+        {
+            if (!_started) Startup();
+            _delayLeft = 0f;
+            float end = _loops < 0 ? (_completedLoops + 1) * _duration : _duration * Math.Max(1, _loops);
+            if (_loops < 0) _loops = _completedLoops + 1;
+            Goto(end);
+        }
+        finally { _completing = false; }
         Kill();
     }
 
@@ -125,7 +133,7 @@ public abstract partial class Tween
         if (!_active) return false;
         if (TargetDestroyed())
         {
-            _active = false;
+            KillQuietly();
             return false;
         }
         if (!_playing) return true;
@@ -150,7 +158,7 @@ public abstract partial class Tween
         if (!_active) return;
         if (TargetDestroyed())
         {
-            _active = false;
+            KillQuietly();
             return;
         }
         float t = time - _delay;
@@ -163,7 +171,15 @@ public abstract partial class Tween
         Goto(t);
     }
 
-    internal void KillQuietly() => _active = false;
+    internal void KillQuietly()
+    {
+        if (!_active) return;
+        _active = false;
+        KillMembers(true);
+    }
+
+    /// <summary>Stops the tweens this one drives once it is killed (quietly: without their kill callbacks).</summary>
+    internal virtual void KillMembers(bool quietly) { }
 
     bool TargetDestroyed() => _target is EngineObject eo && !EngineObject.IsAlive(eo);
 
@@ -204,6 +220,7 @@ public abstract partial class Tween
         _elapsed = elapsed;
         bool backward = _loopType == LoopType.Yoyo && (loop & 1) == 1;
         ApplyAt(backward ? d - local : local, loop);
+        if (!_active) return;
         Invoke(_onUpdate);
         int finished = done ? (_loops < 0 ? loop + 1 : loops) : loop;
         if (finished < _completedLoops) _completedLoops = finished;
@@ -212,6 +229,7 @@ public abstract partial class Tween
             _completedLoops++;
             Invoke(_onStepComplete);
         }
+        if (!_active) return;
         if (done && !_complete)
         {
             _complete = true;
