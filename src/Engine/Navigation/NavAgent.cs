@@ -9,7 +9,7 @@ namespace Engine.Navigation;
 /// second of scaled time along the path (heights follow the path) and turns its forward towards the way ahead at
 /// most <see cref="rotationSpeed"/> degrees per second. A failed request (destination off the graph or unreachable)
 /// leaves the agent where it is, with the requester's last path in error. A disabled agent neither moves nor
-/// requests paths.
+/// requests paths, and drops the path it had.
 /// </summary>
 public sealed class NavAgent : Behaviour
 {
@@ -129,6 +129,9 @@ public sealed class NavAgent : Behaviour
     {
         velocity = Vector3.Zero;
         _requester?.CancelCurrentPathRequest();
+        // A pooled agent comes back elsewhere: its old way must not be walked (or reported) there.
+        _path = null;
+        reachedEndOfPath = false;
     }
 
     protected internal override void Update()

@@ -85,6 +85,25 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Pooled_agent_reused_elsewhere_keeps_nothing_of_its_last_path()
+    {
+        using var host = new HeadlessHost();
+        var agent = Agent(new Vector3(0.5f, 0, 0.5f));
+        agent.destination = new Vector3(9.5f, 0, 0.5f);
+        Assert.True(host.RunUntil(() => agent.reachedEndOfPath, 600));
+
+        agent.gameObject.SetActive(false);
+        agent.transform.position = new Vector3(0.5f, 0, 4.5f);
+        agent.gameObject.SetActive(true);
+        agent.destination = new Vector3(0.5f, 0, 3.5f);
+        Assert.False(agent.hasPath);
+        Assert.False(agent.reachedEndOfPath);
+        host.Step(1);
+        Assert.True(agent.hasPath);
+        Assert.Equal(new Vector3(0.5f, 0, 3.5f), agent.Requester.LastPath.End);
+    }
+
+    [Fact]
     public void Disabled_or_stopped_agent_does_not_move()
     {
         using var host = new HeadlessHost();
