@@ -8,7 +8,7 @@ namespace Engine.Sdk;
 /// The analytics SDK of this build, one per host (<see cref="Current"/>): design events and progression reports are
 /// appended as one JSON object per line to <see cref="EVENTS_FILE"/> in the persistent data folder and written to
 /// the log; nothing leaves the device. A file that cannot be written is reported once as a warning and the events
-/// still reach the log. Fields keep the order given.
+/// still reach the log. Fields keep the order given; a field that is not a finite number is written as null.
 /// </summary>
 public sealed class AnalyticsSdk
 {
@@ -97,7 +97,11 @@ public sealed class AnalyticsSdk
                     case null: w.WriteNull(f.Key ?? ""); break;
                     case bool b: w.WriteBoolean(f.Key ?? "", b); break;
                     case int or long or float or double or decimal:
-                        w.WriteNumber(f.Key ?? "", Convert.ToDouble(f.Value, CultureInfo.InvariantCulture)); break;
+                        double number = Convert.ToDouble(f.Value, CultureInfo.InvariantCulture);
+                        // JSON has no NaN or infinity, and the writer throws on them.
+                        if (double.IsFinite(number)) w.WriteNumber(f.Key ?? "", number);
+                        else w.WriteNull(f.Key ?? "");
+                        break;
                     default: w.WriteString(f.Key ?? "", Convert.ToString(f.Value, CultureInfo.InvariantCulture)); break;
                 }
             }

@@ -46,6 +46,21 @@ public class SdkTests
     }
 
     [Fact]
+    public void A_field_that_is_not_a_finite_number_is_written_as_null_and_the_event_still_lands()
+    {
+        using var host = new HeadlessHost();
+        var sdk = AnalyticsSdk.Current;
+        sdk.NewDesignEvent("accuracy", 0f,
+            new Dictionary<string, object> { ["ratio"] = 0f / 0f, ["best"] = double.PositiveInfinity, ["shots"] = 0 }, false);
+
+        using var doc = JsonDocument.Parse(File.ReadAllLines(sdk.EventsPath).Single());
+        var fields = doc.RootElement.GetProperty("fields");
+        Assert.Equal(JsonValueKind.Null, fields.GetProperty("ratio").ValueKind);
+        Assert.Equal(JsonValueKind.Null, fields.GetProperty("best").ValueKind);
+        Assert.Equal(0, fields.GetProperty("shots").GetInt32());
+    }
+
+    [Fact]
     public void Level_objects_are_one_per_number_and_record_their_progression()
     {
         using var host = new HeadlessHost();
