@@ -23,15 +23,19 @@ internal sealed partial class PhysicsWorld
             var a = e.A.Owner as Collider;
             var b = e.B.Owner as Collider;
             if (a is null || b is null) continue;
+            // An object deactivated while touching gets no exit, even if a pool has brought it back before this step.
+            bool exit = e.Kind is ContactEventKind.TriggerExit or ContactEventKind.CollisionExit;
+            bool toA = !(exit && e.A.LeftInactive);
+            bool toB = !(exit && e.B.LeftInactive);
             if (e.IsTrigger)
             {
-                DeliverTrigger(e.Kind, a, b);
-                DeliverTrigger(e.Kind, b, a);
+                if (toA) DeliverTrigger(e.Kind, a, b);
+                if (toB) DeliverTrigger(e.Kind, b, a);
                 continue;
             }
 
-            DeliverCollision(e.Kind, a, MakeCollision(e, samples, a, b, 1f));
-            DeliverCollision(e.Kind, b, MakeCollision(e, samples, b, a, -1f));
+            if (toA) DeliverCollision(e.Kind, a, MakeCollision(e, samples, a, b, 1f));
+            if (toB) DeliverCollision(e.Kind, b, MakeCollision(e, samples, b, a, -1f));
         }
 
         _delivering.Clear();

@@ -97,6 +97,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (entry == null) return;
         collider._entry = null;
         collider._attachedBody = null;
+        entry.LeftInactive = !collider.gameObject.activeInHierarchy;
         _colliders.Remove(collider);
         if (Space.IsDisposed) return;
         var body = entry.Body;

@@ -285,6 +285,31 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void A_pooled_copy_brought_back_elsewhere_gets_no_stale_exit_and_its_next_enter()
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("zone", Vector3.Zero, new Vector3(4), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var shot = Box("shot", Vector3.Zero, new Vector3(0.2f), body: true, trigger: true);
+        shot.GetComponent<Rigidbody>().isKinematic = true;
+        var shotLog = shot.AddComponent<ContactLog>();
+        host.Steps(3);
+        shotLog.Calls.Clear();
+        zoneLog.Calls.Clear();
+
+        shot.SetActive(false);
+        shot.transform.position = new Vector3(20, 0, 0);
+        shot.SetActive(true);
+        host.Steps(2);
+        Assert.Equal(new[] { "TriggerExit:shot" }, zoneLog.Calls);
+        Assert.Empty(shotLog.Calls);
+
+        shot.transform.position = Vector3.Zero;
+        host.Steps(1);
+        Assert.Equal(new[] { "TriggerEnter:zone" }, shotLog.Calls);
+    }
+
+    [Fact]
     public void A_body_sleeping_in_a_trigger_gets_no_false_exit()
     {
         using var host = new HeadlessHost();

@@ -36,6 +36,9 @@ internal sealed class ColliderEntry
 
     public bool IsRemoved { get; internal set; }
 
+    /// <summary>Set when the collider left because its object went inactive: that object gets none of the exits.</summary>
+    internal bool LeftInactive;
+
     internal readonly List<RigidBodyShape> Parts = new();
     internal bool PartsAttached;
     internal int QueryStamp;
