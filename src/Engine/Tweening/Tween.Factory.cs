@@ -33,7 +33,8 @@ public abstract partial class Tween
     /// <summary>A new empty timeline, run by the manager like any tween.</summary>
     public static Sequence Sequence() => Register(new Engine.Tweening.Sequence());
 
-    /// <summary>Kills every running tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>Kills every running tween whose target is <paramref name="target"/>; returns how many. Tweens that
+    /// their callbacks start meanwhile are not killed.</summary>
     public static int Kill(object target, bool complete = false) => TweenManager.Current.KillWhere(target, null, complete);
 
     /// <summary>Kills every running tween with this identifier; returns how many.</summary>

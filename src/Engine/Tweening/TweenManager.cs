@@ -73,8 +73,9 @@ public sealed class TweenManager : IFrameSystem
 
     internal int KillWhere(object target, object id, bool complete)
     {
-        int n = 0;
-        for (int i = 0; i < _tweens.Count; i++)
+        // Only the tweens running when asked: callbacks may start new ones on the same target.
+        int n = 0, count = _tweens.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
             if (!t.IsActive() || t._sequence != null) continue;
@@ -88,8 +89,8 @@ public sealed class TweenManager : IFrameSystem
 
     internal int KillAll(bool complete)
     {
-        int n = 0;
-        for (int i = 0; i < _tweens.Count; i++)
+        int n = 0, count = _tweens.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
             if (!t.IsActive() || t._sequence != null) continue;

@@ -73,4 +73,24 @@ public class TweenReentryTests
         host.Step(3, DT);
         Assert.Equal(new[] { "a" }, log);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_started_by_a_completion_during_a_kill_by_target_keeps_running(bool all)
+    {
+        using var host = new HeadlessHost();
+        var target = new object();
+        float x = 0f, y = 0f;
+        Tweener<float> next = null;
+        Tween.To(() => x, v => x = v, 1f, 1f).SetTarget(target)
+            .OnComplete(() => next = Tween.To(() => y, v => y = v, 1f, 1f).SetTarget(target));
+        host.Step(2, DT);
+        int killed = all ? Tween.KillAll(complete: true) : Tween.Kill(target, complete: true);
+        Assert.Equal(1, killed);
+        Assert.Equal(1f, x);
+        Assert.True(next.IsActive());
+        host.Step(20, DT);
+        Assert.Equal(1f, y);
+    }
 }
