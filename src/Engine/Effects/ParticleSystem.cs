@@ -33,6 +33,7 @@ public sealed class ParticleSystem : Behaviour
     private int[] _burstsFired = Array.Empty<int>();
     private uint _rng = 0x9E3779B9u;
     private RenderWorld _world;
+    private readonly List<ParticleSystem> _family = new();
 
     public MainModule main => _main;
     public EmissionModule emission => _emission;
@@ -104,10 +105,16 @@ public sealed class ParticleSystem : Behaviour
         for (var i = 0; i < count; i++) EmitOne(0f);
     }
 
+    // Reused: pooled effects are played and stopped many times a second.
     private List<ParticleSystem> Systems(bool withChildren)
     {
-        if (!withChildren) return new List<ParticleSystem>(1) { this };
-        var list = new List<ParticleSystem>();
+        var list = _family;
+        if (!withChildren)
+        {
+            list.Clear();
+            list.Add(this);
+            return list;
+        }
         GetComponentsInChildren(false, list);
         if (!list.Contains(this)) list.Insert(0, this);
         return list;

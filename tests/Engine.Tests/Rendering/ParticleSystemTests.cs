@@ -75,6 +75,33 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Replaying_a_pooled_effect_allocates_nothing_once_warm()
+    {
+        using var host = new HeadlessHost();
+        var ps = Make(p =>
+        {
+            p.main.playOnAwake = false;
+            p.emission.SetBursts(new ParticleBurst(0f, 3));
+        });
+        Make(p => p.emission.SetBursts(new ParticleBurst(0f, 2)), "child", ps.transform);
+        for (var i = 0; i < 4; i++)
+        {
+            ps.Play();
+            ps.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            ps.Play();
+            ps.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+            ps.IsAlive();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Stop_with_children_either_lets_particles_finish_or_clears_them()
     {
         using var host = new HeadlessHost();
