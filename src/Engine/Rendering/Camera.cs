@@ -31,25 +31,34 @@ public sealed class Camera : Behaviour
     private RenderWorld _world;
     private readonly List<Action<Camera>> _renderStarted = new();
 
-    /// <summary>Vertical field of view in degrees, kept within 0.00001..179.</summary>
+    /// <summary>Vertical field of view in degrees, kept within 0.00001..179; NaN is ignored.</summary>
     public float fieldOfView
     {
         get => _fieldOfView;
-        set => _fieldOfView = Mathx.Clamp(value, 1e-5f, 179f);
+        set
+        {
+            if (!float.IsNaN(value)) _fieldOfView = Mathx.Clamp(value, 1e-5f, 179f);
+        }
     }
 
-    /// <summary>Distance of the near plane in world units (above 0).</summary>
+    /// <summary>Distance of the near plane in world units (above 0); NaN is ignored.</summary>
     public float nearClipPlane
     {
         get => _nearClipPlane;
-        set => _nearClipPlane = MathF.Max(1e-5f, value);
+        set
+        {
+            if (!float.IsNaN(value)) _nearClipPlane = MathF.Max(1e-5f, value);
+        }
     }
 
-    /// <summary>Distance of the far plane in world units; kept beyond the near plane when drawing.</summary>
+    /// <summary>Distance of the far plane in world units; kept beyond the near plane when drawing; NaN is ignored.</summary>
     public float farClipPlane
     {
         get => _farClipPlane;
-        set => _farClipPlane = value;
+        set
+        {
+            if (!float.IsNaN(value)) _farClipPlane = value;
+        }
     }
 
     public CameraClearFlags clearFlags

@@ -64,6 +64,27 @@ public class CameraMathTests
         Near(Vector3.UnitZ, camera.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f)).direction);
     }
 
+    [Theory]
+    [InlineData("fieldOfView")]
+    [InlineData("nearClipPlane")]
+    [InlineData("farClipPlane")]
+    public void A_nan_lens_setting_is_ignored_so_conversions_stay_finite(string setting)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 400, ScreenHeight = 800 });
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        var before = camera.WorldToScreenPoint(new Vector3(1f, 1f, 10f));
+
+        switch (setting)
+        {
+            case "fieldOfView": camera.fieldOfView = float.NaN; break;
+            case "nearClipPlane": camera.nearClipPlane = float.NaN; break;
+            default: camera.farClipPlane = float.NaN; break;
+        }
+
+        Near(before, camera.WorldToScreenPoint(new Vector3(1f, 1f, 10f)));
+        Near(Vector3.UnitZ, camera.ScreenPointToRay(new Vector2(200f, 400f)).direction);
+    }
+
     [Fact]
     public void The_viewport_rect_maps_into_its_part_of_the_screen()
     {
