@@ -109,7 +109,7 @@ public sealed class AudioSource : Behaviour
         _playing = true;
         _paused = false;
         _time = 0f;
-        if (_listenerPaused) AudioOutput.backend.Pause(_voice);
+        if (AudioListener.pause) AudioOutput.backend.Pause(_voice);
     }
 
     /// <summary>Plays <paramref name="oneShotClip"/> once beside the main clip at volume × <paramref name="volumeScale"/>.</summary>
@@ -117,6 +117,7 @@ public sealed class AudioSource : Behaviour
     {
         if (oneShotClip == null || !isActiveAndEnabled) return;
         var voice = AudioOutput.backend.Play(oneShotClip, Level(volumeScale), _pitch, false);
+        if (AudioListener.pause) AudioOutput.backend.Pause(voice);
         _oneShots.Add(new OneShot { Voice = voice, Remaining = oneShotClip.length / MathF.Max(0.01f, MathF.Abs(_pitch)) });
     }
 
@@ -161,6 +162,8 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnEnable()
     {
+        // A disabled source missed the listener's pause changes; it holds no voice now, so only the flag needs catching up.
+        _listenerPaused = AudioListener.pause;
         if (_playOnAwake) Play();
     }
 

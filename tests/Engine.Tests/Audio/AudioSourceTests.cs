@@ -74,6 +74,29 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Sounds_started_while_the_listener_is_paused_wait_for_the_unpause()
+    {
+        using var host = new HeadlessHost();
+        var backend = new RecordingBackend();
+        AudioOutput.backend = backend;
+        var go = new GameObject("s");
+        go.SetActive(false);
+        var source = go.AddComponent<AudioSource>();
+        source.clip = Clip("music", 10f);
+        AudioListener.pause = true;
+
+        go.SetActive(true);
+        source.PlayOneShot(Clip("hit", 0.2f));
+        host.Step(5, 0.1f);
+        Assert.Equal(1, source.oneShotCount);
+        AudioListener.pause = false;
+        host.Step(5, 0.1f);
+
+        Assert.Equal(0, source.oneShotCount);
+        Assert.Equal(new[] { "play music 1 False", "pause 1", "play hit 1 False", "pause 2", "resume 1", "resume 2", "stop 2" }, backend.Calls);
+    }
+
+    [Fact]
     public void Without_a_sound_device_the_silent_backend_keeps_the_same_timing()
     {
         using var host = new HeadlessHost();
