@@ -163,4 +163,19 @@ public class TextLayoutTests
         Assert.All(r.Glyphs, g => Assert.True(float.IsFinite(g.x) && float.IsFinite(g.baseline)));
         Assert.NotEmpty(r.Lines);
     }
+
+    // A huge size from markup must not reach a layout group as an infinite preferred size.
+    [Theory]
+    [InlineData("<size=1e38>x")]
+    [InlineData("<size=1e36%>x")]
+    [InlineData("<size=1e38em>x")]
+    public void Huge_markup_sizes_keep_measures_finite(string text)
+    {
+        var settings = Box(100, 100);
+        var (w, h) = TextLayout.MeasureUnwrapped(Parse(text), settings);
+        Assert.True(float.IsFinite(w) && float.IsFinite(h), $"{w} x {h}");
+        Assert.True(float.IsFinite(TextLayout.MeasureHeight(Parse(text), settings, 100f)));
+        var r = Layout(text, settings);
+        Assert.All(r.Glyphs, g => Assert.True(float.IsFinite(g.x) && float.IsFinite(g.baseline)));
+    }
 }

@@ -34,11 +34,15 @@ public struct TextStyle
     /// <summary>The style of unmarked text: the label's colour at its own size.</summary>
     public static TextStyle Default(Color color) => new() { size = 1f, color = color, mark = Color.clear };
 
-    /// <summary>The element's size in pixels for a label of the given font size (sub- and superscript shrink it).</summary>
+    /// <summary>
+    /// The element's size in pixels for a label of the given font size (sub- and superscript shrink it), at most
+    /// <see cref="TextLayout.MAX_FONT_SIZE"/> so that advances and line heights stay finite.
+    /// </summary>
     public readonly float PixelSize(float labelFontSize)
     {
         var s = sizeIsAbsolute ? size : size * labelFontSize;
-        return script != 0 ? s * SCRIPT_SCALE : s;
+        if (script != 0) s *= SCRIPT_SCALE;
+        return MathF.Min(s, TextLayout.MAX_FONT_SIZE);
     }
 
     /// <summary>Size factor of sub- and superscript text.</summary>
