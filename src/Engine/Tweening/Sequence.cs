@@ -50,6 +50,8 @@ public sealed class Sequence : Tween
         if (!CanPlace(tween)) return this;
         time = MathF.Max(0f, time);
         tween._sequence = this;
+        // An endless tween inside a timeline plays a single loop (left endless, its end would wrap to its start).
+        if (tween._loops < 0) tween._loops = 1;
         Add(new Item { time = time, tween = tween });
         _lastStart = time;
         _duration = MathF.Max(_duration, time + Length(tween));

@@ -108,4 +108,19 @@ public class SequenceTests
         var fresh = Tween.Sequence().Append(running);
         Assert.Equal(0, fresh.ItemCount);
     }
+
+    [Fact]
+    public void An_endless_tween_placed_in_a_sequence_plays_one_loop_and_ends_on_its_end_value()
+    {
+        using var host = new HeadlessHost();
+        float x = 0f;
+        var inner = Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1);
+        var seq = Tween.Sequence().Append(inner).AppendInterval(0.5f);
+        Assert.Equal(1f, seq.Duration);
+        host.Step(7, DT);
+        Assert.Equal(1f, x);
+        host.Step(5, DT);
+        Assert.False(seq.IsActive());
+        Assert.Equal(1f, x);
+    }
 }
