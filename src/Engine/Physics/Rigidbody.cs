@@ -190,12 +190,16 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position (its pivot, the transform's position) as the simulation holds it.</summary>
+    /// <summary>
+    /// The body's position (its pivot, the transform's position) as the simulation holds it; a transform moved since
+    /// the last step is pushed in first.
+    /// </summary>
     public Vector3 position
     {
         get
         {
             if (_entry == null) return transform.position;
+            PhysicsWorld.Current.PushPose(this);
             Space.GetPose(_entry, out var p, out _);
             return p;
         }
@@ -206,6 +210,7 @@ public sealed class Rigidbody : Component
         get
         {
             if (_entry == null) return transform.rotation;
+            PhysicsWorld.Current.PushPose(this);
             Space.GetPose(_entry, out _, out var r);
             return r;
         }

@@ -140,6 +140,25 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_teleported_kinematic_body_reads_and_moves_on_from_its_new_pose()
+    {
+        using var host = new HeadlessHost();
+        var shot = Box("shot", Vector3.Zero, new Vector3(0.2f), body: true, trigger: true);
+        var rb = shot.GetComponent<Rigidbody>();
+        rb.isKinematic = true;
+        host.Steps(2);
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        shot.transform.SetPositionAndRotation(new Vector3(20, 0, 0), turn);
+        Assert.Equal(new Vector3(20, 0, 0), rb.position);
+        Assert.True(Rotation.Angle(turn, rb.rotation) < 0.01f);
+
+        rb.MovePosition(rb.position + new Vector3(0.1f, 0, 0));
+        host.Steps(1);
+        Assert.Equal(20.1f, shot.transform.position.X, 3);
+    }
+
+    [Fact]
     public void Centre_of_mass_follows_the_colliders_and_its_world_point_the_pose()
     {
         using var host = new HeadlessHost();
