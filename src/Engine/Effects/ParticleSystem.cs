@@ -34,6 +34,9 @@ public sealed class ParticleSystem : Behaviour
     private uint _rng = 0x9E3779B9u;
     private RenderWorld _world;
     private readonly List<ParticleSystem> _family = new();
+    private int _bornAtEnable;
+    private Vector3 _enablePosition;
+    private Quaternion _enableRotation;
 
     public MainModule main => _main;
     public EmissionModule emission => _emission;
@@ -146,7 +149,13 @@ public sealed class ParticleSystem : Behaviour
     {
         _world = RenderWorld.Current;
         _world.Add(this);
-        if (_main.playOnAwake) PlaySelf();
+        if (!_main.playOnAwake) return;
+        PlaySelf();
+        if (_main.simulationSpace != ParticleSystemSimulationSpace.World) return;
+        // A pool activates a copy before placing it: the first step carries these births along to the placed pose.
+        _bornAtEnable = _count;
+        _enablePosition = transform.position;
+        _enableRotation = transform.rotation;
     }
 
     protected internal override void OnDisable()
@@ -156,6 +165,7 @@ public sealed class ParticleSystem : Behaviour
         _playing = false;
         _emitting = false;
         _count = 0;
+        _bornAtEnable = 0;
         _stopActionPending = false;
     }
 
@@ -164,6 +174,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Advances the system by <paramref name="deltaTime"/> seconds: ages, moves, emits, then runs the stop action when due.</summary>
     public void Simulate(float deltaTime)
     {
+        if (_bornAtEnable > 0) CarryBirthsToPose();
         if (deltaTime <= 0f) return;
         Advance(deltaTime);
         if (_emitting)
@@ -197,6 +208,22 @@ public sealed class ParticleSystem : Behaviour
             _playing = false;
             _stopActionPending = false;
             RunStopAction();
+        }
+    }
+
+    private void CarryBirthsToPose()
+    {
+        var n = Math.Min(_bornAtEnable, _count);
+        _bornAtEnable = 0;
+        var t = transform;
+        var position = t.position;
+        var turn = Quaternion.Concatenate(Quaternion.Inverse(_enableRotation), t.rotation);
+        if (position == _enablePosition && turn.IsIdentity) return;
+        for (var i = 0; i < n; i++)
+        {
+            ref var p = ref _particles[i];
+            p.position = position + Vector3.Transform(p.position - _enablePosition, turn);
+            p.velocity = Vector3.Transform(p.velocity, turn);
         }
     }
 

@@ -158,6 +158,36 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_pooled_world_space_effect_placed_after_activation_bursts_where_it_was_placed()
+    {
+        using var host = new HeadlessHost();
+        var ps = Make(p =>
+        {
+            p.main.simulationSpace = ParticleSystemSimulationSpace.World;
+            p.main.startSpeed = 4f;
+            p.shape.angle = 0f;
+            p.shape.radius = 0f;
+            p.emission.SetBursts(new ParticleBurst(0f, 3));
+        });
+        ps.gameObject.SetActive(false);
+
+        // A pool activates its copy first and places it afterwards, within the same frame.
+        ps.gameObject.SetActive(true);
+        Assert.Equal(3, ps.particleCount);
+        ps.transform.SetPositionAndRotation(new Vector3(10f, 0f, 0f), Rotation.Euler(0f, 90f, 0f));
+        ps.Emit(1);
+        host.Step(1, DT);
+
+        Assert.Equal(4, ps.particleCount);
+        foreach (var p in ps.particles)
+        {
+            Assert.True(Vector3.Distance(new Vector3(4f, 0f, 0f), p.velocity) < 1e-4f, $"velocity {p.velocity}");
+            Assert.Equal(10f + 4f * DT, p.position.X, 3);
+            Assert.Equal(0f, p.position.Z, 3);
+        }
+    }
+
+    [Fact]
     public void Shape_scale_stretches_birth_positions_along_each_local_axis()
     {
         using var host = new HeadlessHost();
