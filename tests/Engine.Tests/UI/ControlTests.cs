@@ -175,4 +175,35 @@ public class ControlTests
         Assert.Equal(new Vector2(0.5f, 0f), list.pivot);
         Assert.True(list.position.Y > dropdown.transform.position.Y);
     }
+
+    [Fact]
+    public void A_control_stays_pressed_and_highlighted_while_another_finger_is_still_on_it()
+    {
+        using var ui = new UiFixture();
+        var image = ui.Add<Image>("button", Vector2.Zero, new(400, 400));
+        var button = image.gameObject.AddComponent<Button>();
+        ui.Host.Step();
+        ui.Host.TouchDown(0, ui.Screen(new(-50, 0)));
+        ui.Host.TouchDown(1, ui.Screen(new(50, 0)));
+        ui.Host.Step();
+
+        ui.Host.TouchUp(1);
+        ui.Host.Step();
+        Assert.Equal(Selectable.SelectionState.Pressed, button.currentSelectionState);
+
+        ui.Host.TouchUp(0);
+        ui.Host.Step();
+        Assert.Equal(Selectable.SelectionState.Normal, button.currentSelectionState);
+
+        // Finger 4 presses beside the button and slides onto it; finger 3 taps it meanwhile.
+        ui.Host.TouchDown(3, ui.Screen(Vector2.Zero));
+        ui.Host.TouchDown(4, ui.Screen(new(600, 0)));
+        ui.Host.Step();
+        ui.Host.TouchUp(3);
+        ui.Host.TouchMove(4, ui.Screen(new(10, 0)));
+        ui.Host.Step();
+        ui.Host.TouchMove(4, ui.Screen(new(20, 0)));
+        ui.Host.Step();
+        Assert.Equal(Selectable.SelectionState.Highlighted, button.currentSelectionState);
+    }
 }

@@ -12,8 +12,9 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     [SerializeField] private Transition _transition = Transition.ColorTint;
     [SerializeField] private ColorBlock _colors = ColorBlock.defaultColorBlock;
 
-    private bool _pointerInside;
-    private bool _pointerDown;
+    // Pointer ids, so that one finger lifting or leaving does not undo another finger still on the control.
+    private readonly List<int> _pointersInside = new();
+    private readonly List<int> _pointersDown = new();
     private bool _selected;
     private Color _fadeFrom = Color.white;
     private Color _fadeTo = Color.white;
@@ -41,9 +42,9 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
         get
         {
             if (!IsInteractable()) return SelectionState.Disabled;
-            if (_pointerDown) return SelectionState.Pressed;
+            if (_pointersDown.Count > 0) return SelectionState.Pressed;
             if (_selected) return SelectionState.Selected;
-            return _pointerInside ? SelectionState.Highlighted : SelectionState.Normal;
+            return _pointersInside.Count > 0 ? SelectionState.Highlighted : SelectionState.Normal;
         }
     }
 
@@ -59,8 +60,8 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
 
     protected internal override void OnDisable()
     {
-        _pointerDown = false;
-        _pointerInside = false;
+        _pointersDown.Clear();
+        _pointersInside.Clear();
         if (_targetGraphic) _targetGraphic.tint = Color.white;
     }
 
@@ -105,27 +106,29 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
-        _pointerDown = true;
+        if (!_pointersDown.Contains(Id(eventData))) _pointersDown.Add(Id(eventData));
         UpdateState(false);
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
     {
-        _pointerDown = false;
+        _pointersDown.Remove(Id(eventData));
         UpdateState(false);
     }
 
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
-        _pointerInside = true;
+        if (!_pointersInside.Contains(Id(eventData))) _pointersInside.Add(Id(eventData));
         UpdateState(false);
     }
 
     public virtual void OnPointerExit(PointerEventData eventData)
     {
-        _pointerInside = false;
+        _pointersInside.Remove(Id(eventData));
         UpdateState(false);
     }
+
+    private static int Id(PointerEventData data) => data?.pointerId ?? 0;
 
     public virtual void OnSelect(PointerEventData eventData) { }
 
