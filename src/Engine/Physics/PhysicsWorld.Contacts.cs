@@ -23,19 +23,15 @@ internal sealed partial class PhysicsWorld
             var a = e.A.Owner as Collider;
             var b = e.B.Owner as Collider;
             if (a is null || b is null) continue;
-            // An object deactivated while touching gets no exit, even if a pool has brought it back before this step.
-            bool exit = e.Kind is ContactEventKind.TriggerExit or ContactEventKind.CollisionExit;
-            bool toA = !(exit && e.A.LeftInactive);
-            bool toB = !(exit && e.B.LeftInactive);
             if (e.IsTrigger)
             {
-                if (toA) DeliverTrigger(e.Kind, a, b);
-                if (toB) DeliverTrigger(e.Kind, b, a);
+                DeliverTrigger(e.Kind, e.A, a, b);
+                DeliverTrigger(e.Kind, e.B, b, a);
                 continue;
             }
 
-            if (toA) DeliverCollision(e.Kind, a, MakeCollision(e, samples, a, b, 1f));
-            if (toB) DeliverCollision(e.Kind, b, MakeCollision(e, samples, b, a, -1f));
+            DeliverCollision(e.Kind, e.A, a, MakeCollision(e, samples, a, b, 1f));
+            DeliverCollision(e.Kind, e.B, b, MakeCollision(e, samples, b, a, -1f));
         }
 
         _delivering.Clear();
@@ -53,12 +49,18 @@ internal sealed partial class PhysicsWorld
         return new Collision(other, points, -e.RelativeVelocity * sign, e.Impulse * sign);
     }
 
-    private void DeliverTrigger(ContactEventKind kind, Collider self, Collider other)
+    /// <summary>
+    /// Delivers to the collider's object and to the object of the rigid body the collider belonged to in this pair.
+    /// An object that was inactive when the collider left gets no exit, even if a pool has brought it back since.
+    /// </summary>
+    private void DeliverTrigger(ContactEventKind kind, ColliderEntry entry, Collider self, Collider other)
     {
         if (!EngineObject.IsAlive(self)) return;
+        bool exit = kind is ContactEventKind.TriggerExit or ContactEventKind.CollisionExit;
         var go = self.gameObject;
-        DeliverTriggerTo(kind, go, other);
-        var body = self._attachedBody;
+        if (!(exit && entry.LeftInactive)) DeliverTriggerTo(kind, go, other);
+        var body = entry.Body?.Owner as Rigidbody;
+        if (exit && entry.BodyLeftInactive) return;
         if (body != null && EngineObject.IsAlive(body) && body.gameObject != go) DeliverTriggerTo(kind, body.gameObject, other);
     }
 
@@ -117,12 +119,18 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    private void DeliverCollision(ContactEventKind kind, Collider self, Collision collision)
+    /// <summary>
+    /// Delivers to the collider's object and to the object of the rigid body the collider belonged to in this pair.
+    /// An object that was inactive when the collider left gets no exit, even if a pool has brought it back since.
+    /// </summary>
+    private void DeliverCollision(ContactEventKind kind, ColliderEntry entry, Collider self, Collision collision)
     {
         if (!EngineObject.IsAlive(self)) return;
+        bool exit = kind is ContactEventKind.TriggerExit or ContactEventKind.CollisionExit;
         var go = self.gameObject;
-        DeliverCollisionTo(kind, go, collision);
-        var body = self._attachedBody;
+        if (!(exit && entry.LeftInactive)) DeliverCollisionTo(kind, go, collision);
+        var body = entry.Body?.Owner as Rigidbody;
+        if (exit && entry.BodyLeftInactive) return;
         if (body != null && EngineObject.IsAlive(body) && body.gameObject != go) DeliverCollisionTo(kind, body.gameObject, collision);
     }
 

@@ -95,9 +95,10 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         var entry = collider._entry;
         if (entry == null) return;
+        entry.LeftInactive = !collider.gameObject.activeInHierarchy;
+        entry.BodyLeftInactive = collider._attachedBody == null || !collider._attachedBody.gameObject.activeInHierarchy;
         collider._entry = null;
         collider._attachedBody = null;
-        entry.LeftInactive = !collider.gameObject.activeInHierarchy;
         _colliders.Remove(collider);
         if (Space.IsDisposed) return;
         var body = entry.Body;

@@ -309,6 +309,27 @@ public class PhysicsComponentTests
         Assert.Equal(new[] { "TriggerEnter:zone" }, shotLog.Calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_collider_leaving_a_trigger_tells_its_body_object(bool deactivateChild)
+    {
+        using var host = new HeadlessHost();
+        Box("zone", Vector3.Zero, new Vector3(4), trigger: true);
+        var enemy = new GameObject("enemy");
+        enemy.AddComponent<Rigidbody>().isKinematic = true;
+        var enemyLog = enemy.AddComponent<ContactLog>();
+        var hitbox = Box("hitbox", Vector3.Zero, Vector3.One);
+        hitbox.transform.SetParent(enemy.transform);
+        host.Steps(2);
+        enemyLog.Calls.Clear();
+
+        if (deactivateChild) hitbox.SetActive(false);
+        else hitbox.GetComponent<Collider>().enabled = false;
+        host.Steps(1);
+        Assert.Equal(new[] { "TriggerExit:zone" }, enemyLog.Calls);
+    }
+
     [Fact]
     public void A_body_sleeping_in_a_trigger_gets_no_false_exit()
     {

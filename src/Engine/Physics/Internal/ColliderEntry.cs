@@ -36,8 +36,11 @@ internal sealed class ColliderEntry
 
     public bool IsRemoved { get; internal set; }
 
-    /// <summary>Set when the collider left because its object went inactive: that object gets none of the exits.</summary>
+    /// <summary>Set when the collider left with its object inactive: that object gets none of the exits.</summary>
     internal bool LeftInactive;
+
+    /// <summary>Set when the collider left with its rigid body's object inactive: that object gets none of the exits.</summary>
+    internal bool BodyLeftInactive;
 
     internal readonly List<RigidBodyShape> Parts = new();
     internal bool PartsAttached;
