@@ -21,6 +21,7 @@ public sealed class Sequence : Tween
     int _lastLoop;
     float _lastStart;
     bool _sorted = true;
+    bool _rewinding;
 
     internal Sequence()
     {
@@ -159,6 +160,16 @@ public sealed class Sequence : Tween
         MoveTo(position);
     }
 
+    // A restart rewinds without running the callbacks it crosses, and leaves the play head before time 0 so that
+    // the callbacks placed there run again on the next update.
+    internal override void Rewind()
+    {
+        _rewinding = true;
+        try { base.Rewind(); }
+        finally { _rewinding = false; }
+        _lastPosition = -1f;
+    }
+
     internal override void KillMembers(bool quietly)
     {
         for (int i = 0; i < _items.Count; i++)
@@ -195,6 +206,7 @@ public sealed class Sequence : Tween
             t.GotoFromSequence(MathF.Min(MathF.Max(localTime, 0f), Length(t)));
             return;
         }
+        if (_rewinding) return;
         bool crossed = forward ? item.time > from && item.time <= to : item.time < from && item.time >= to;
         if (!crossed) return;
         try { item.callback(); }

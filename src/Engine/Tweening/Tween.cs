@@ -124,8 +124,11 @@ public abstract partial class Tween
         _completedLoops = 0;
         _complete = false;
         _playing = true;
-        if (_started) Goto(0f);
+        if (_started) Rewind();
     }
+
+    /// <summary>Goes back to the start for <see cref="Restart"/>.</summary>
+    internal virtual void Rewind() => Goto(0f);
 
     /// <summary>Manager step; false once the tween has left the running set.</summary>
     internal bool Step(float dt)

@@ -123,4 +123,24 @@ public class SequenceTests
         Assert.False(seq.IsActive());
         Assert.Equal(1f, x);
     }
+
+    [Fact]
+    public void Restart_replays_every_callback_and_tween_once_more()
+    {
+        using var host = new HeadlessHost();
+        float x = 0f;
+        var log = new List<string>();
+        var seq = Tween.Sequence()
+            .InsertCallback(0f, () => log.Add("start"))
+            .Append(Tween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear))
+            .InsertCallback(0.5f, () => log.Add("half"));
+        host.Step(7, DT);
+        Assert.Equal(new[] { "start", "half" }, log);
+        seq.Restart();
+        Assert.Equal(0f, x);
+        Assert.Equal(2, log.Count);
+        host.Step(7, DT);
+        Assert.Equal(new[] { "start", "half", "start", "half" }, log);
+        Assert.Equal(0.7f, x, 3);
+    }
 }
