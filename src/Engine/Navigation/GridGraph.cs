@@ -92,7 +92,8 @@ public sealed class GridGraph
         float fx = (position.X - min.X) / CellSize, fz = (position.Z - min.Z) / CellSize;
         x = (int)MathF.Floor(fx);
         z = (int)MathF.Floor(fz);
-        if (fx < 0f || fz < 0f || fx > Width || fz > Depth) return false;
+        // Written so that a NaN coordinate falls outside too.
+        if (!(fx >= 0f && fz >= 0f && fx <= Width && fz <= Depth)) return false;
         x = Math.Min(x, Width - 1);
         z = Math.Min(z, Depth - 1);
         return true;

@@ -106,7 +106,13 @@ public sealed class Pathfinding : IFrameSystem
         for (int i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
-            Compute(r.path);
+            try { Compute(r.path); }
+            catch (Exception e)
+            {
+                // One bad request must not hold up the ones queued after it.
+                Debug.LogException(e);
+                r.path.Fail(e.Message);
+            }
             if (r.callback == null) continue;
             try { r.callback(r.path); }
             catch (Exception e) { Debug.LogException(e); }

@@ -74,6 +74,28 @@ public class GridGraphTests
     }
 
     [Fact]
+    public void Non_finite_ends_fail_their_own_request_and_the_others_are_answered()
+    {
+        using var host = new HeadlessHost();
+        string[] rows = { ".....", ".....", "....." };
+        var nav = Pathfinding.Current;
+        nav.AddGraph(Build(rows));
+        var good = new Vector3(4.5f, 0, 2.5f);
+        var nanEnd = nav.Request(new Vector3(0.5f, 0, 0.5f), new Vector3(float.NaN, 0, 1f));
+        var nanStart = nav.Request(new Vector3(0.5f, 0, float.NaN), good);
+        var infEnd = nav.Request(new Vector3(0.5f, 0, 0.5f), new Vector3(1f, 0, float.NegativeInfinity));
+        var ok = nav.Request(new Vector3(0.5f, 0, 0.5f), good);
+        host.Step(1);
+        Assert.True(nanEnd.Error);
+        Assert.True(nanStart.Error);
+        Assert.True(infEnd.Error);
+        Assert.Equal(PathState.Complete, ok.State);
+        var next = nav.Request(new Vector3(0.5f, 0, 0.5f), good);
+        host.Step(1);
+        Assert.Equal(PathState.Complete, next.State);
+    }
+
+    [Fact]
     public void End_on_a_blocked_cell_snaps_to_the_nearest_walkable_cell()
     {
         var g = Build(
