@@ -55,8 +55,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _baseCameras.Clear();
         foreach (var camera in world.Cameras)
             if (camera.renderType == CameraRenderType.Base) _baseCameras.Add(camera);
-        // Stable by depth: equal depths keep the order they were enabled in.
-        var ordered = _baseCameras.Select((c, i) => (c, i)).OrderBy(x => x.c.depth).ThenBy(x => x.i).Select(x => x.c).ToList();
+        // Stable by depth (equal depths keep the order they were enabled in), sorted in place: this runs every frame.
+        for (var i = 1; i < _baseCameras.Count; i++)
+        {
+            var camera = _baseCameras[i];
+            var j = i - 1;
+            for (; j >= 0 && _baseCameras[j].depth > camera.depth; j--) _baseCameras[j + 1] = _baseCameras[j];
+            _baseCameras[j + 1] = camera;
+        }
+        var ordered = _baseCameras;
 
         if (ordered.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var screenW = Raylib.GetScreenWidth();

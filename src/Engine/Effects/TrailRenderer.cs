@@ -7,8 +7,8 @@ namespace Engine.Effects;
 /// A camera-facing ribbon behind a moving object. After each frame's updates (in its LateUpdate, while enabled
 /// and <see cref="emitting"/>) it records the object's world position when it moved at least
 /// <see cref="minVertexDistance"/> from the last recorded point; points older than <see cref="time"/> seconds of
-/// scaled time are dropped. The head (the object's current position) is drawn with <see cref="startWidth"/> and
-/// <see cref="startColor"/>, the oldest point with the end values.
+/// scaled time are dropped. The head (the object's current position) is drawn with <see cref="RibbonRenderer.startWidth"/> and
+/// <see cref="RibbonRenderer.startColor"/>, the oldest point with the end values.
 /// </summary>
 public sealed class TrailRenderer : RibbonRenderer
 {
