@@ -74,6 +74,9 @@ public class PhysicsComponentTests
         yield return new object[] { "box offset", new Vector3(1, 2, 1), new Vector3(0, 10, 0), -Vector3.UnitY, 5f };
         yield return new object[] { "mesh plane", Vector3.One, new Vector3(1, 10, 1), -Vector3.UnitY, 10f };
         yield return new object[] { "mesh plane", new Vector3(1, 1, 1), new Vector3(1, -10, 1), Vector3.UnitY, -1f };
+        yield return new object[] { "mesh plane", new Vector3(-1, 1, 1), new Vector3(1, 10, 1), -Vector3.UnitY, 10f };
+        yield return new object[] { "mesh plane", new Vector3(-1, 1, 1), new Vector3(1, -10, 1), Vector3.UnitY, -1f };
+        yield return new object[] { "mesh plane", new Vector3(1, -2, 1), new Vector3(1, -10, 1), Vector3.UnitY, 10f };
     }
 
     [Theory]

@@ -87,6 +87,14 @@ internal static class ShapeBuilder
             local[i] = v;
         }
 
+        // A mirroring scale turns the winding inside out; swap it back so the front faces still face outwards.
+        if (c.Scale.X * c.Scale.Y * c.Scale.Z < 0f)
+        {
+            var flipped = (int[])indices.Clone();
+            for (int i = 0; i + 2 < flipped.Length; i += 3) (flipped[i + 1], flipped[i + 2]) = (flipped[i + 2], flipped[i + 1]);
+            indices = flipped;
+        }
+
         TriangleMesh triangleMesh;
         try
         {
