@@ -97,8 +97,12 @@ public sealed partial class Animator : Behaviour
         if (_transition != null)
         {
             Advance(_next, ref _nextTime, dt * _next.speed, ref _nextFresh);
-            _transitionTime += dt;
-            if (_transitionTime >= _transition.duration) FinishTransition();
+            // An event receiver may have switched state (Play) and ended the transition.
+            if (_transition != null)
+            {
+                _transitionTime += dt;
+                if (_transitionTime >= _transition.duration) FinishTransition();
+            }
         }
         else
         {

@@ -106,6 +106,43 @@ public class AnimatorTests
         Assert.Equal(3f, animator.transform.localScale.X, 3);
     }
 
+    sealed class Jumper : Behaviour
+    {
+        void Land() => GetComponent<Animator>().Play("Rest");
+    }
+
+    [Fact]
+    public void An_event_of_the_state_faded_into_may_switch_state()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController().AddParameter("Go", AnimatorParameterType.Trigger);
+        var idle = c.AddState("Idle", new AnimationClip("Idle", loop: true)
+            .SetCurve("", AnimatedProperty.LocalPositionY, AnimationCurve.Constant(0f, 1f, 0f)));
+        var land = c.AddState("Land", new AnimationClip("Land")
+            .SetCurve("", AnimatedProperty.LocalPositionY, AnimationCurve.Constant(0f, 1f, 1f)).AddEvent(0f, "Land"));
+        c.AddState("Rest", new AnimationClip("Rest")
+            .SetCurve("", AnimatedProperty.LocalPositionY, AnimationCurve.Constant(0f, 1f, 2f)));
+        idle.AddTransition(land).AddCondition(AnimatorConditionMode.If, "Go").WithDuration(0.5f);
+        var go = new GameObject("jumper");
+        go.AddComponent<Jumper>();
+        var animator = go.AddComponent<Animator>();
+        animator.controller = c;
+        var errors = new List<string>();
+        Action<string, string, LogType> onLog = (m, _, t) => { if (t == LogType.Exception) errors.Add(m); };
+        Debug.LogMessageReceived += onLog;
+        try
+        {
+            host.Step(1, 0.1f);
+            animator.SetTrigger("Go");
+            host.Step(3, 0.1f);
+        }
+        finally { Debug.LogMessageReceived -= onLog; }
+        Assert.Empty(errors);
+        Assert.True(animator.IsInState("Rest"));
+        Assert.False(animator.IsInTransition);
+        Assert.Equal(2f, go.transform.localPosition.Y, 3);
+    }
+
     [Fact]
     public void Clip_drives_a_material_property_of_the_renderer()
     {
