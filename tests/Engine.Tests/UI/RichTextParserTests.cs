@@ -107,4 +107,18 @@ public class RichTextParserTests
         RichTextParser.Parse("<b>x</b>", TextStyle.Default(Color.white), output, richText: false);
         Assert.Equal("<b>x</b>", Plain(output));
     }
+
+    // Counters and damage numbers are re-parsed every frame.
+    [Fact]
+    public void Reparsing_a_label_allocates_nothing()
+    {
+        const string text = "<b>SCORE</b> <size=70%><color=#FFD040>1.2K</color></size> <sprite name=\"coin\"> <align=right><i>x</i></align>";
+        var output = new List<TextElement>(64);
+        var style = TextStyle.Default(Color.white);
+        RichTextParser.Parse(text, style, output);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) RichTextParser.Parse(text, style, output);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("SCORE 1.2K [sprite coin] x", Plain(output));
+    }
 }

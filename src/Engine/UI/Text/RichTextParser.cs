@@ -13,6 +13,14 @@ namespace Engine.UI;
 /// </summary>
 public static class RichTextParser
 {
+    private const int MAX_TAG_NAME = 16;
+    private const int MAX_INTERNED = 1024;
+
+    // Labels are re-parsed every frame, so the tag stacks and the strings of tag values are kept and reused.
+    [ThreadStatic] private static Stacks _spareStacks;
+    [ThreadStatic] private static HashSet<string> _interned;
+    [ThreadStatic] private static HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _internLookup;
+
     /// <summary>Parses <paramref name="text"/> into <paramref name="output"/> (cleared first).</summary>
     /// <param name="text">The label's text; null is empty.</param>
     /// <param name="baseStyle">Style of unmarked text.</param>
@@ -26,7 +34,23 @@ public static class RichTextParser
     {
         output.Clear();
         if (string.IsNullOrEmpty(text)) return;
-        var state = new State(baseStyle);
+        var stacks = _spareStacks ?? new Stacks();
+        _spareStacks = null;
+        stacks.Clear();
+        var state = new State(baseStyle, stacks);
+        try
+        {
+            ParseInto(text, ref state, output, richText, spriteExists);
+        }
+        finally
+        {
+            _spareStacks = stacks;
+        }
+    }
+
+    private static void ParseInto(string text, ref State state, List<TextElement> output, bool richText,
+        Func<string, int, bool> spriteExists)
+    {
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
@@ -82,7 +106,9 @@ public static class RichTextParser
 
         var nameEnd = 0;
         while (nameEnd < tag.Length && tag[nameEnd] != '=' && !char.IsWhiteSpace(tag[nameEnd])) nameEnd++;
-        var name = tag[..nameEnd].ToString().ToLowerInvariant();
+        if (nameEnd > MAX_TAG_NAME) return false;
+        Span<char> lowered = stackalloc char[MAX_TAG_NAME];
+        var name = lowered[..tag[..nameEnd].ToLowerInvariant(lowered)];
         var rest = tag[nameEnd..];
         string value = null;
         if (!rest.IsEmpty && rest[0] == '=') value = ReadValue(rest[1..], out rest);
@@ -156,20 +182,15 @@ public static class RichTextParser
             if (attributes.IsEmpty) break;
             var eq = attributes.IndexOf('=');
             if (eq <= 0) return false;
-            var key = attributes[..eq].Trim().ToString().ToLowerInvariant();
+            var key = attributes[..eq].Trim();
             var attrValue = ReadValue(attributes[(eq + 1)..], out attributes);
-            switch (key)
+            if (key.Equals("name", StringComparison.OrdinalIgnoreCase)) spriteName = attrValue;
+            else if (key.Equals("index", StringComparison.OrdinalIgnoreCase))
             {
-                case "name": spriteName = attrValue; break;
-                case "index":
-                    if (!int.TryParse(attrValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out index)) return false;
-                    break;
-                case "tint":
-                case "color":
-                    break;
-                default:
-                    return false;
+                if (!int.TryParse(attrValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out index)) return false;
             }
+            else if (!key.Equals("tint", StringComparison.OrdinalIgnoreCase) && !key.Equals("color", StringComparison.OrdinalIgnoreCase))
+                return false;
         }
         if (string.IsNullOrEmpty(spriteName) && index < 0) return false;
         if (spriteExists != null && !spriteExists(spriteName, index)) return true;
@@ -177,9 +198,12 @@ public static class RichTextParser
         return true;
     }
 
-    private static bool TryClose(ReadOnlySpan<char> name, ref State state)
+    private static bool TryClose(ReadOnlySpan<char> tagName, ref State state)
     {
-        switch (name.ToString().ToLowerInvariant())
+        if (tagName.Length > MAX_TAG_NAME) return false;
+        Span<char> lowered = stackalloc char[MAX_TAG_NAME];
+        var name = lowered[..tagName.ToLowerInvariant(lowered)];
+        switch (name)
         {
             case "b": if (state.Bold > 0) state.Bold--; return true;
             case "i": if (state.Italic > 0) state.Italic--; return true;
@@ -212,13 +236,29 @@ public static class RichTextParser
             if (end >= 0)
             {
                 rest = s[(end + 2)..];
-                return s.Slice(1, end).ToString();
+                return Intern(s.Slice(1, end));
             }
         }
         var stop = 0;
         while (stop < s.Length && !char.IsWhiteSpace(s[stop])) stop++;
         rest = s[stop..];
-        return s[..stop].ToString();
+        return Intern(s[..stop]);
+    }
+
+    /// <summary>The same string instance for the same characters, so that re-parsing a label makes no new strings.</summary>
+    private static string Intern(ReadOnlySpan<char> chars)
+    {
+        if (chars.IsEmpty) return string.Empty;
+        if (_interned == null)
+        {
+            _interned = new HashSet<string>(StringComparer.Ordinal);
+            _internLookup = _interned.GetAlternateLookup<ReadOnlySpan<char>>();
+        }
+        if (_internLookup.TryGetValue(chars, out var known)) return known;
+        if (_interned.Count >= MAX_INTERNED) _interned.Clear();
+        var made = chars.ToString();
+        _interned.Add(made);
+        return made;
     }
 
     private static bool TryParseSize(string value, out float size, out bool absolute)
@@ -226,11 +266,11 @@ public static class RichTextParser
         size = 0f;
         absolute = true;
         if (string.IsNullOrEmpty(value)) return false;
-        var number = value;
+        var number = value.AsSpan();
         var factor = 1f;
-        if (value.EndsWith('%')) { number = value[..^1]; factor = 0.01f; absolute = false; }
-        else if (value.EndsWith("em", StringComparison.OrdinalIgnoreCase)) { number = value[..^2]; absolute = false; }
-        else if (value.EndsWith("px", StringComparison.OrdinalIgnoreCase)) number = value[..^2];
+        if (value.EndsWith('%')) { number = number[..^1]; factor = 0.01f; absolute = false; }
+        else if (value.EndsWith("em", StringComparison.OrdinalIgnoreCase)) { number = number[..^2]; absolute = false; }
+        else if (value.EndsWith("px", StringComparison.OrdinalIgnoreCase)) number = number[..^2];
         if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var n)) return false;
         if (!float.IsFinite(n) || n < 0f) return false;
         size = n * factor;
@@ -242,9 +282,9 @@ public static class RichTextParser
         offset = 0f;
         inEm = false;
         if (string.IsNullOrEmpty(value)) return false;
-        var number = value;
-        if (value.EndsWith("em", StringComparison.OrdinalIgnoreCase)) { number = value[..^2]; inEm = true; }
-        else if (value.EndsWith("px", StringComparison.OrdinalIgnoreCase)) number = value[..^2];
+        var number = value.AsSpan();
+        if (value.EndsWith("em", StringComparison.OrdinalIgnoreCase)) { number = number[..^2]; inEm = true; }
+        else if (value.EndsWith("px", StringComparison.OrdinalIgnoreCase)) number = number[..^2];
         return float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out offset) && float.IsFinite(offset);
     }
 
@@ -263,6 +303,28 @@ public static class RichTextParser
         }
     }
 
+    private sealed class Stacks
+    {
+        public readonly List<int> Scripts = new();
+        public readonly List<(float size, bool absolute)> Sizes = new();
+        public readonly List<Color> Colors = new();
+        public readonly List<Color> Marks = new();
+        public readonly List<HorizontalTextAlignment> Aligns = new();
+        public readonly List<string> Fonts = new();
+        public readonly List<(float offset, bool inEm)> Offsets = new();
+
+        public void Clear()
+        {
+            Scripts.Clear();
+            Sizes.Clear();
+            Colors.Clear();
+            Marks.Clear();
+            Aligns.Clear();
+            Fonts.Clear();
+            Offsets.Clear();
+        }
+    }
+
     private struct State
     {
         private readonly TextStyle _base;
@@ -275,17 +337,17 @@ public static class RichTextParser
         public readonly List<string> Fonts;
         public readonly List<(float offset, bool inEm)> Offsets;
 
-        public State(TextStyle baseStyle)
+        public State(TextStyle baseStyle, Stacks stacks)
         {
             _base = baseStyle;
             Bold = Italic = Underline = Strike = 0;
-            Scripts = new List<int>();
-            Sizes = new List<(float, bool)>();
-            Colors = new List<Color>();
-            Marks = new List<Color>();
-            Aligns = new List<HorizontalTextAlignment>();
-            Fonts = new List<string>();
-            Offsets = new List<(float, bool)>();
+            Scripts = stacks.Scripts;
+            Sizes = stacks.Sizes;
+            Colors = stacks.Colors;
+            Marks = stacks.Marks;
+            Aligns = stacks.Aligns;
+            Fonts = stacks.Fonts;
+            Offsets = stacks.Offsets;
         }
 
         public readonly TextStyle Current
