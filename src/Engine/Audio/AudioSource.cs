@@ -36,23 +36,25 @@ public sealed class AudioSource : Behaviour
         set => _clip = value;
     }
 
-    /// <summary>0..1.</summary>
+    /// <summary>0..1; NaN is ignored.</summary>
     public float volume
     {
         get => _volume;
         set
         {
+            if (float.IsNaN(value)) return;
             _volume = Mathx.Clamp01(value);
             PushLevels();
         }
     }
 
-    /// <summary>Playback speed and tone (1 normal), −3..3; the clip's time advances by it.</summary>
+    /// <summary>Playback speed and tone (1 normal), −3..3; the clip's time advances by it. NaN is ignored.</summary>
     public float pitch
     {
         get => _pitch;
         set
         {
+            if (float.IsNaN(value)) return;
             _pitch = Mathx.Clamp(value, -3f, 3f);
             PushLevels();
         }

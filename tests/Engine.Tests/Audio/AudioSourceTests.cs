@@ -97,6 +97,26 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_nan_volume_or_pitch_keeps_the_last_level_and_the_timing()
+    {
+        using var host = new HeadlessHost();
+        var backend = new RecordingBackend();
+        AudioOutput.backend = backend;
+        var source = new GameObject("s").AddComponent<AudioSource>();
+        source.clip = Clip("engine", 1f);
+        source.volume = 0.5f;
+        source.Play();
+
+        source.volume = float.NaN;
+        source.pitch = float.NaN;
+        host.Step(5, 0.1f);
+
+        Assert.Equal((0.5f, 1f), (source.volume, source.pitch));
+        Assert.Equal(0.5f, source.time, 3);
+        Assert.DoesNotContain(backend.Calls, c => c.Contains("NaN"));
+    }
+
+    [Fact]
     public void Without_a_sound_device_the_silent_backend_keeps_the_same_timing()
     {
         using var host = new HeadlessHost();
