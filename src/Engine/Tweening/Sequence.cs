@@ -14,6 +14,7 @@ public sealed class Sequence : Tween
         public float time;
         public Tween tween;
         public Action callback;
+        public int firedInGroup;
     }
 
     readonly List<Item> _items = new();
@@ -22,6 +23,9 @@ public sealed class Sequence : Tween
     float _lastStart;
     bool _sorted = true;
     bool _rewinding;
+    int _moves;
+    int _depth;
+    int _group;
 
     internal Sequence()
     {
@@ -181,23 +185,32 @@ public sealed class Sequence : Tween
         }
     }
 
+    // A callback may move the play head itself (completing or restarting the sequence). That inner move takes
+    // over: the outer one stops, and no callback runs twice within one outer move.
     void MoveTo(float position)
     {
         float last = _lastPosition;
         bool forward = position >= last;
-        if (forward)
+        int move = ++_moves;
+        if (_depth++ == 0) _group++;
+        try
         {
-            for (int i = 0; i < _items.Count && IsActive(); i++) Visit(_items[i], last, position, true);
+            if (forward)
+            {
+                for (int i = 0; i < _items.Count && IsActive() && move == _moves; i++) Visit(i, last, position, true);
+            }
+            else
+            {
+                for (int i = _items.Count - 1; i >= 0 && IsActive() && move == _moves; i--) Visit(i, last, position, false);
+            }
         }
-        else
-        {
-            for (int i = _items.Count - 1; i >= 0 && IsActive(); i--) Visit(_items[i], last, position, false);
-        }
-        _lastPosition = position;
+        finally { _depth--; }
+        if (move == _moves) _lastPosition = position;
     }
 
-    void Visit(in Item item, float from, float to, bool forward)
+    void Visit(int index, float from, float to, bool forward)
     {
+        var item = _items[index];
         if (item.tween != null)
         {
             var t = item.tween;
@@ -208,7 +221,9 @@ public sealed class Sequence : Tween
         }
         if (_rewinding) return;
         bool crossed = forward ? item.time > from && item.time <= to : item.time < from && item.time >= to;
-        if (!crossed) return;
+        if (!crossed || item.firedInGroup == _group) return;
+        item.firedInGroup = _group;
+        _items[index] = item;
         try { item.callback(); }
         catch (Exception e) { Debug.LogException(e); }
     }

@@ -93,4 +93,24 @@ public class TweenReentryTests
         host.Step(20, DT);
         Assert.Equal(1f, y);
     }
+
+    [Fact]
+    public void Completing_a_sequence_from_its_callback_runs_every_callback_once()
+    {
+        using var host = new HeadlessHost();
+        float x = 0f;
+        var log = new List<string>();
+        Sequence seq = null;
+        seq = Tween.Sequence()
+            .InsertCallback(0.05f, () => log.Add("early"))
+            .InsertCallback(0.1f, () => { log.Add("a"); seq.Kill(complete: true); })
+            .InsertCallback(0.1f, () => log.Add("b"))
+            .Insert(0f, Tween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear))
+            .InsertCallback(0.5f, () => log.Add("c"))
+            .OnComplete(() => log.Add("complete"));
+        host.Step(2, DT);
+        Assert.Equal(new[] { "early", "a", "b", "c", "complete" }, log);
+        Assert.Equal(1f, x);
+        Assert.False(seq.IsActive());
+    }
 }
