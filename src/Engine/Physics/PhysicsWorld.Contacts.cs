@@ -23,6 +23,13 @@ internal sealed partial class PhysicsWorld
             var a = e.A.Owner as Collider;
             var b = e.B.Owner as Collider;
             if (a is null || b is null) continue;
+            if (e.Kind is not (ContactEventKind.TriggerExit or ContactEventKind.CollisionExit) && (e.A.IsRemoved || e.B.IsRemoved))
+            {
+                // A callback earlier in this delivery took one of the two out: the pair is over before it began.
+                if (e.Kind is ContactEventKind.TriggerEnter or ContactEventKind.CollisionEnter) Space.ForgetPendingExit(e.A, e.B, e.IsTrigger);
+                continue;
+            }
+
             if (e.IsTrigger)
             {
                 DeliverTrigger(e.Kind, e.A, a, b);

@@ -333,6 +333,33 @@ public class PhysicsComponentTests
         Assert.Equal(new[] { "TriggerExit:zone" }, enemyLog.Calls);
     }
 
+    private sealed class OneShotZone : Behaviour, ITriggerEnterHandler
+    {
+        public void OnTriggerEnter(Collider other) => GetComponent<Collider>().enabled = false;
+    }
+
+    [Fact]
+    public void A_trigger_that_disables_itself_on_its_first_enter_hears_no_more_of_that_step()
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("zone", Vector3.Zero, new Vector3(4), trigger: true);
+        zone.AddComponent<OneShotZone>();
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var visitorLogs = new List<ContactLog>();
+        for (int i = 0; i < 3; i++)
+        {
+            var visitor = Box("visitor" + i, Vector3.Zero, Vector3.One, body: true);
+            visitor.GetComponent<Rigidbody>().isKinematic = true;
+            visitorLogs.Add(visitor.AddComponent<ContactLog>());
+        }
+
+        host.Steps(3);
+        Assert.Equal(new[] { "TriggerEnter:visitor0", "TriggerExit:visitor0" }, zoneLog.Calls);
+        Assert.Equal(new[] { "TriggerEnter:zone", "TriggerExit:zone" }, visitorLogs[0].Calls);
+        Assert.Empty(visitorLogs[1].Calls);
+        Assert.Empty(visitorLogs[2].Calls);
+    }
+
     [Fact]
     public void A_body_sleeping_in_a_trigger_gets_no_false_exit()
     {

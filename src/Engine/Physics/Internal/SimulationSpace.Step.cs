@@ -349,6 +349,19 @@ internal sealed partial class SimulationSpace
         }
     }
 
+    /// <summary>Drops the exit queued for a pair whose enter was never delivered.</summary>
+    internal void ForgetPendingExit(ColliderEntry a, ColliderEntry b, bool trigger)
+    {
+        var kind = trigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit;
+        for (int i = _pendingExits.Count - 1; i >= 0; i--)
+        {
+            var e = _pendingExits[i];
+            if (e.Kind != kind || e.A != a || e.B != b) continue;
+            _pendingExits.RemoveAt(i);
+            return;
+        }
+    }
+
     private void QueueExit(ContactEventKind kind, long key)
     {
         if (!_byId.TryGetValue((int)(key >> 32), out var a) || !_byId.TryGetValue((int)key, out var b)) return;
