@@ -89,6 +89,26 @@ public class PointerEventTests
         Assert.True(Input.IsPointerOverUi(3));
     }
 
+    // The shooting code asks for every finger every frame.
+    [Fact]
+    public void Over_ui_queries_allocate_nothing()
+    {
+        using var ui = new UiFixture();
+        ui.Add<Image>("button", Vector2.Zero, new(200, 200));
+        new GameObject("camera").AddComponent<Engine.Rendering.Camera>();
+        ui.Host.TouchDown(0, new Vector2(5, 5));
+        ui.Host.TouchDown(1, ui.Screen(Vector2.Zero));
+        ui.Host.Step(3);
+        Input.IsPointerOverUi(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.False(Input.IsPointerOverUi(0));
+            Assert.True(Input.IsPointerOverUi(1));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Handlers_get_enter_down_up_click_and_drags_in_order()
     {

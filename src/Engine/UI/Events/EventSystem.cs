@@ -18,6 +18,7 @@ public sealed class EventSystem : IPointerOverUi
     private readonly List<int> _ended = new();
     private readonly List<GameObject> _chain = new();
     private readonly List<RaycastResult> _single = new(1);
+    private readonly List<Camera> _cameras = new();
     private GameObject _selected;
 
     internal EventSystem(UiSystem ui) => _ui = ui;
@@ -46,8 +47,9 @@ public sealed class EventSystem : IPointerOverUi
     public bool IsPointerOverUi(int pointerId)
     {
         if (pointerId < 0) pointerId = 0;
-        foreach (var touch in Input.touches)
-            if (touch.fingerId == pointerId) return Raycast(touch.position).isValid;
+        var touches = Input.touches;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].fingerId == pointerId) return Raycast(touches[i].position).isValid;
         return false;
     }
 
@@ -77,20 +79,23 @@ public sealed class EventSystem : IPointerOverUi
             }
             else
             {
-                foreach (var cam in CamerasTopFirst())
+                CamerasTopFirst(_cameras);
+                foreach (var cam in _cameras)
                     for (var b = batches.Count - 1; b >= 0; b--)
                         if (batches[b].camera is not null && batches[b].camera == cam) RaycastBatch(batches[b], screenPosition, results, max);
+                _cameras.Clear();
             }
             if (results.Count >= max) return;
         }
     }
 
-    private static List<Camera> CamerasTopFirst()
+    private static void CamerasTopFirst(List<Camera> cams)
     {
-        var cams = new List<Camera>(Camera.allCameras);
-        cams.RemoveAll(c => !c || !c.isActiveAndEnabled);
-        cams.Sort((a, b) => b.depth.CompareTo(a.depth));
-        return cams;
+        cams.Clear();
+        var all = RenderWorld.Current.Cameras;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] && all[i].isActiveAndEnabled) cams.Add(all[i]);
+        cams.Sort(static (a, b) => b.depth.CompareTo(a.depth));
     }
 
     private static void RaycastBatch(UiCanvasBatch batch, Vector2 screen, List<RaycastResult> results, int max)
@@ -122,10 +127,11 @@ public sealed class EventSystem : IPointerOverUi
         _ui.UpdateCanvases();
         _ended.Clear();
         foreach (var id in _pointers.Keys) _ended.Add(id);
-        foreach (var touch in Input.touches)
+        var touches = Input.touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            _ended.Remove(touch.fingerId);
-            ProcessTouch(touch);
+            _ended.Remove(touches[i].fingerId);
+            ProcessTouch(touches[i]);
         }
         foreach (var id in _ended)
         {
