@@ -89,6 +89,41 @@ public class PointerEventTests
         Assert.True(Input.IsPointerOverUi(3));
     }
 
+    // A joystick hidden by a screen while its finger stays down, then shown again, must not pick the old drag back up.
+    [Fact]
+    public void A_press_or_drag_on_an_element_hidden_meanwhile_does_not_resume_when_it_is_shown_again()
+    {
+        using var ui = new UiFixture();
+        var stick = ui.Add<Image>("stick", new(0, -400), new(300, 300));
+        var rec = stick.gameObject.AddComponent<Recorder>();
+        var button = ui.Add<Image>("button", new(0, 400), new(300, 300)).gameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        ui.Host.Step();
+        ui.Host.TouchDown(0, ui.Screen(new(0, -400)));
+        ui.Host.TouchDown(1, ui.Screen(new(0, 400)));
+        ui.Host.Step();
+        ui.Host.TouchMove(0, ui.Screen(new(60, -400)));
+        ui.Host.Step();
+        Assert.Contains("begin", rec.Log);
+
+        stick.gameObject.SetActive(false);
+        button.gameObject.SetActive(false);
+        ui.Host.Step();
+        stick.gameObject.SetActive(true);
+        button.gameObject.SetActive(true);
+        rec.Log.Clear();
+        ui.Host.TouchMove(0, ui.Screen(new(100, -400)));
+        ui.Host.Step();
+        ui.Host.TouchUp(0);
+        ui.Host.TouchUp(1);
+        ui.Host.Step();
+        Assert.DoesNotContain("drag", rec.Log);
+        Assert.DoesNotContain("end", rec.Log);
+        Assert.DoesNotContain("click", rec.Log);
+        Assert.Equal(0, clicks);
+    }
+
     // The shooting code asks for every finger every frame.
     [Fact]
     public void Over_ui_queries_allocate_nothing()

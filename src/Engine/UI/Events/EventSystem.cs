@@ -155,6 +155,7 @@ public sealed class EventSystem : IPointerOverUi
         data.pointerCurrentRaycast = hit;
         var cam = hit.rootCanvas ? hit.rootCanvas.EventCamera : null;
         UpdateHover(data, hit.gameObject, cam);
+        DropHidden(data);
 
         if (touch.phase == TouchPhase.Began) Press(data, hit, cam);
         if (data.pointerDrag && touch.phase != TouchPhase.Began) UpdateDrag(data);
@@ -208,6 +209,22 @@ public sealed class EventSystem : IPointerOverUi
 
         var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(go);
         if (selectable != _selected) SetSelectedGameObject(selectable, data);
+    }
+
+    /// <summary>Forgets a press or drag whose object was hidden, so that showing it again does not resume it.</summary>
+    private static void DropHidden(PointerEventData data)
+    {
+        if (data.pointerPress is not null && !(data.pointerPress && data.pointerPress.activeInHierarchy))
+        {
+            data.pointerPress = null;
+            data.rawPointerPress = null;
+            data.eligibleForClick = false;
+        }
+        if (data.pointerDrag is not null && !ExecuteEvents.CanHandle<IDragHandler>(data.pointerDrag))
+        {
+            data.pointerDrag = null;
+            data.dragging = false;
+        }
     }
 
     private void UpdateDrag(PointerEventData data)
