@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> _baseCameras = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly List<(float Distance, Renderer Renderer)> _effectsQueue = new();
-    private readonly Vector4[] _frustum = new Vector4[6];
+    private readonly Frustum _frustum = new();
     private readonly PrimitiveLod _lod = new();
     private Vector3 _viewPosition;
     private float _pixelsPerUnitAtOne;
@@ -123,7 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         var view = camera.worldToCameraMatrix;
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        SetFrustum(view * projection);
+        _frustum.Set(view * projection);
         _pixelsPerUnitAtOne = rect.h * 0.5f * projection.M22;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -192,14 +192,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mesh = renderer.DrawnMesh;
         if (mesh is null) return;
         var model = renderer.transform.localToWorldMatrix;
-        var bounds = mesh.bounds;
-        var centre = Vector3.Transform(bounds.center, model);
-        var scale = MathF.Sqrt(MathF.Max(MathF.Max(
-            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-            new Vector3(model.M21, model.M22, model.M23).LengthSquared()),
-            new Vector3(model.M31, model.M32, model.M33).LengthSquared()));
-        var radius = bounds.extents.Length() * scale;
-        if (!InFrustum(centre, radius))
+        Frustum.SphereOf(model, mesh.bounds, out var centre, out var radius);
+        if (!_frustum.IntersectsSphere(centre, radius))
         {
             CulledMeshes++;
             return;
@@ -215,36 +209,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (batched) _batcher.Add(mesh, gpu, texture, textureId, twoSided, model, color, emitted);
         else _batcher.DrawOne(_shader, gpu, textureId, twoSided, model, color, emitted);
         DrawnMeshes++;
-    }
-
-    /// <summary>Frustum planes (xyz normal pointing inward, w offset) of a row-vector view-projection matrix.</summary>
-    private void SetFrustum(Matrix4x4 m)
-    {
-        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _frustum[0] = c3 + c0;
-        _frustum[1] = c3 - c0;
-        _frustum[2] = c3 + c1;
-        _frustum[3] = c3 - c1;
-        _frustum[4] = c3 + c2;
-        _frustum[5] = c3 - c2;
-        for (var i = 0; i < 6; i++)
-        {
-            var length = new Vector3(_frustum[i].X, _frustum[i].Y, _frustum[i].Z).Length();
-            if (length > 1e-12f) _frustum[i] /= length;
-        }
-    }
-
-    private bool InFrustum(Vector3 centre, float radius)
-    {
-        for (var i = 0; i < 6; i++)
-        {
-            var p = _frustum[i];
-            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
-        }
-        return true;
     }
 
     /// <summary>Raylib's 2D state over the whole screen (pixels, top-left origin).</summary>
