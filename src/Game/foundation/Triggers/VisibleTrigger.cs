@@ -20,14 +20,14 @@ public class VisibleTrigger : Behaviour
         var visible = IsSeen();
         if (visible == _visible) return;
         _visible = visible;
-        ActionTrigger.Run(visible ? BecameVisible : BecameInvisible);
+        ContactRelay.Run(visible ? BecameVisible : BecameInvisible);
     }
 
     protected override void OnDisable()
     {
         if (!_visible || gameObject.activeInHierarchy) return;
         _visible = false;
-        ActionTrigger.Run(BecameInvisible);
+        ContactRelay.Run(BecameInvisible);
     }
 
     private bool IsSeen()
