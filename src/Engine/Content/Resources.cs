@@ -40,12 +40,10 @@ public static class Resources
     internal static bool ApplyOverride(object asset, string name)
     {
         var path = Path.Combine(Application.contentPath, name + ".json");
-        if (!File.Exists(path)) return true;
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e)
+        if (!SafeFile.TryReadAllText(path, out var text, out var readError))
         {
-            Debug.LogError($"Settings override {path}: cannot be read ({e.Message}); defaults kept");
+            if (readError == null) return true;
+            Debug.LogError($"Settings override {path}: cannot be read ({readError}); defaults kept");
             return false;
         }
         if (JsonRecord.TryFromJsonOverwrite(text, asset, out var error)) return true;
