@@ -22,6 +22,7 @@ public sealed partial class EngineRuntime
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(double due, EngineObject obj)> _delayedDestroys = new();
     private readonly List<IFrameSystem>[] _systems = new List<IFrameSystem>[5];
+    private readonly List<Type>[] _systemOrder = new List<Type>[5];
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<GameObject> _staged = new();
     private int _stagingDepth;
@@ -31,7 +32,12 @@ public sealed partial class EngineRuntime
 
     public EngineRuntime()
     {
-        for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<IFrameSystem>();
+        for (int i = 0; i < _systems.Length; i++)
+        {
+            _systems[i] = new List<IFrameSystem>();
+            _systemOrder[i] = new List<Type>();
+        }
+        RegisterEngineSystemOrder();
         Clock = new Clock();
         Scheduler = new RoutineScheduler(this);
         Scenes = new SceneSystem(this);
@@ -52,11 +58,42 @@ public sealed partial class EngineRuntime
     /// <summary>Number of timed routines currently running.</summary>
     public int RunningRoutineCount => Scheduler.Count;
 
+    /// <summary>
+    /// Runs <paramref name="system"/> at <paramref name="phase"/> of every frame. The engine's own systems take the
+    /// place the runtime gave their type when it was made, whichever is asked for first; any other system runs after
+    /// them, in the order added.
+    /// </summary>
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {
         var list = _systems[(int)phase];
-        if (system != null && !list.Contains(system)) list.Add(system);
+        if (system == null || list.Contains(system)) return;
+        var order = _systemOrder[(int)phase];
+        int rank = SystemRank(order, system);
+        int at = list.Count;
+        while (at > 0 && SystemRank(order, list[at - 1]) > rank) at--;
+        list.Insert(at, system);
     }
+
+    private static int SystemRank(List<Type> order, IFrameSystem system)
+    {
+        int i = order.IndexOf(system.GetType());
+        return i < 0 ? int.MaxValue : i;
+    }
+
+    /// <summary>
+    /// The engine's frame systems in the order they run within each phase: physics in the fixed step; pointer events,
+    /// then path requests after Update; tweens after the routines; canvas placement and layouts at the frame's end.
+    /// </summary>
+    private void RegisterEngineSystemOrder()
+    {
+        _systemOrder[(int)FramePhase.FixedStep].Add(typeof(Physics.PhysicsWorld));
+        _systemOrder[(int)FramePhase.Update].Add(typeof(UI.UiSystem));
+        _systemOrder[(int)FramePhase.Update].Add(typeof(Navigation.Pathfinding));
+        _systemOrder[(int)FramePhase.Routines].Add(typeof(Tweening.TweenManager));
+        _systemOrder[(int)FramePhase.EndOfFrame].Add(typeof(UI.UiSystem));
+    }
+
+    internal IReadOnlyList<IFrameSystem> SystemsAt(FramePhase phase) => _systems[(int)phase];
 
     public void RemoveSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Remove(system);
 
