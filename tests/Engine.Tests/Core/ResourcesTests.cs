@@ -26,6 +26,7 @@ public class ResourcesTests : IDisposable
     [InlineData("{\"Lives\": 9}", 5f, 9, "default", false)]
     [InlineData("{\"Lives\": 9,\n \"Speed\": \"fast\"}", 5f, 3, "default", true)]
     [InlineData("{\"Lives\": 9,", 5f, 3, "default", true)]
+    [InlineData("{\"Lives\": 9, \"Title\": \"\\uD83D\"}", 5f, 3, "default", true)]
     public void Override_files_change_only_the_fields_they_name_and_bad_ones_keep_the_defaults(
         string json, float speed, int lives, string title, bool error)
     {

@@ -71,6 +71,8 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("{\"ints\": {\"a\": \"x\"}}")]
     [InlineData("{\"ints\": {\"a\": 1.5}}")]
     [InlineData("{\"strings\": []}")]
+    [InlineData("{\"strings\": {\"a\": \"\\uD800\"}}")]
+    [InlineData("{\"ints\": {\"\\uDBFF\": 1}}")]
     public void Unreadable_file_is_set_aside_with_one_warning_and_the_store_starts_empty(string damaged)
     {
         var path = _folder.File("prefs.json");
