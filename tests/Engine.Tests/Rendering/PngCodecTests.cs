@@ -81,20 +81,12 @@ public class PngCodecTests
     public void A_missing_texture_file_logs_its_name_and_gives_magenta()
     {
         using var host = new HeadlessHost();
-        var errors = new List<string>();
-        void OnLog(string message, string stack, LogType type)
-        {
-            if (type == LogType.Error) errors.Add(message);
-        }
-        Debug.LogMessageReceived += OnLog;
-        try
+        List<string> errors;
+        using (var log = new LogCapture())
         {
             var texture = Texture2D.LoadFile("/nowhere/wall.png");
             Assert.Equal((Color32)Color.magenta, texture.GetPixel32(3, 3));
-        }
-        finally
-        {
-            Debug.LogMessageReceived -= OnLog;
+            errors = log.Of(LogType.Error);
         }
         Assert.Contains(errors, e => e.Contains("/nowhere/wall.png"));
     }
