@@ -77,6 +77,88 @@ public class PngCodecTests
         }
     }
 
+    private static byte[] Header(string format, int width, int height, int length)
+    {
+        var bytes = new byte[length];
+        void Big(int at, int value) { bytes[at] = (byte)(value >> 24); bytes[at + 1] = (byte)(value >> 16); bytes[at + 2] = (byte)(value >> 8); bytes[at + 3] = (byte)value; }
+        void Little16(int at, int value) { bytes[at] = (byte)value; bytes[at + 1] = (byte)(value >> 8); }
+        switch (format)
+        {
+            case "png":
+                new byte[] { 137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
+                Big(16, width);
+                Big(20, height);
+                bytes[24] = 8;
+                bytes[25] = 6;
+                break;
+            case "jpg":
+                new byte[] { 0xFF, 0xD8, 0xFF, 0xC0, 0, 17, 8 }.CopyTo(bytes, 0);
+                bytes[7] = (byte)(height >> 8); bytes[8] = (byte)height;
+                bytes[9] = (byte)(width >> 8); bytes[10] = (byte)width;
+                break;
+            case "tga":
+                bytes[2] = 10;
+                Little16(12, width);
+                Little16(14, height);
+                bytes[16] = 32;
+                break;
+            case "bmp":
+                bytes[0] = (byte)'B'; bytes[1] = (byte)'M';
+                bytes[14] = 40;
+                BitConverter.GetBytes(width).CopyTo(bytes, 18);
+                BitConverter.GetBytes(height).CopyTo(bytes, 22);
+                bytes[28] = 24;
+                break;
+        }
+        return bytes;
+    }
+
+    [Theory]
+    [InlineData("png", 8192, 8192, 67, "more than the limit of 16777216 pixels")]
+    [InlineData("png", 4096, 4096, 67, "more than its 67 bytes can hold")]
+    [InlineData("png", 9000, 1, 67, "more than 8192 a side")]
+    [InlineData("png", 0, 5, 67, "empty image")]
+    [InlineData("png", -1, 5, 67, "empty image")]
+    [InlineData("jpg", 4000, 4000, 200, "more than its 200 bytes can hold")]
+    [InlineData("tga", 2000, 2000, 64, "more than its 64 bytes can hold")]
+    [InlineData("bmp", 1000, -1000, 80, "more than its 80 bytes can hold")]
+    [InlineData("bmp", 5000, 5000, 80, "more than the limit")]
+    public void A_header_claiming_more_than_the_data_or_the_limit_is_refused_before_allocating(
+        string format, int width, int height, int length, string reason)
+    {
+        var bytes = Header(format, width, height, length);
+        var texture = Texture2D.Solid(2, 3, Color.blue);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.False(texture.LoadImage(bytes, out var error));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 * 1024);
+        Assert.Contains(reason, error);
+        Assert.Equal((2, 3), (texture.width, texture.height));
+    }
+
+    [Fact]
+    public void A_refused_texture_file_is_named_in_the_error()
+    {
+        using var host = new HeadlessHost();
+        var path = Path.Join(Application.persistentDataPath, "huge.png");
+        File.WriteAllBytes(path, Header("png", 8192, 8192, 67));
+        var errors = new List<string>();
+        void OnLog(string message, string stack, LogType type)
+        {
+            if (type == LogType.Error) errors.Add(message);
+        }
+        Debug.LogMessageReceived += OnLog;
+        try
+        {
+            var placeholder = Texture2D.LoadFile(path);
+            Assert.Equal((8, 8), (placeholder.width, placeholder.height));
+        }
+        finally
+        {
+            Debug.LogMessageReceived -= OnLog;
+        }
+        Assert.Contains(errors, e => e.Contains(path) && e.Contains("8192 × 8192"));
+    }
+
     [Fact]
     public void A_missing_texture_file_logs_its_name_and_gives_magenta()
     {

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Rendering;
 
 namespace PellmoreTools;
@@ -48,7 +49,9 @@ public static class Texture2DX
             var bytes = File.ReadAllBytes(fullPath);
             if (bytes.Length == 0) return null;
             var texture = new Texture2D(1, 1);
-            return texture.LoadImage(bytes) ? texture : null;
+            if (texture.LoadImage(bytes, out var error)) return texture;
+            Debug.LogError("Texture file " + fullPath + " cannot be loaded: " + error);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
