@@ -21,7 +21,7 @@ internal static class ImageSizeGuard
 
     private static ReadOnlySpan<byte> PngSignature => new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 };
 
-    /// <summary>The format's name and claimed size, or an error saying why the file is refused (null when it is accepted).</summary>
+    /// <summary>Null when the file is accepted, else why it is refused; the claimed size either way when the header holds one.</summary>
     public static string Check(ReadOnlySpan<byte> data, out int width, out int height)
     {
         width = height = 0;

@@ -85,11 +85,17 @@ public sealed class Texture2D : EngineObject
     public ReadOnlySpan<Color32> PixelData => _pixels;
 
     /// <summary>The image as a PNG file (8-bit RGBA).</summary>
-    public byte[] EncodeToPNG() => PngCodec.Encode(width, height, _pixels);
+    public byte[] EncodeToPNG() => ImageCodec.EncodePng(width, height, _pixels);
+
+    /// <summary>The image as a JPG file of <paramref name="quality"/> (1 to 100); JPG keeps no alpha.</summary>
+    public byte[] EncodeToJPG(int quality = ImageCodec.DEFAULT_JPG_QUALITY) => ImageCodec.EncodeJpg(width, height, _pixels, quality);
+
+    /// <summary>The image as a 32-bit TGA file.</summary>
+    public byte[] EncodeToTGA() => ImageCodec.EncodeTga(width, height, _pixels);
 
     /// <summary>
-    /// Replaces the texture with a decoded PNG, taking the image's size, and applies it. False, with the texture
-    /// unchanged, when the bytes are not a PNG this decoder reads.
+    /// Replaces the texture with a decoded PNG, JPG, TGA or BMP file, taking the image's size, and applies it. False,
+    /// with the texture unchanged, when the bytes are no such image or are refused.
     /// </summary>
     public bool LoadImage(byte[] data) => LoadImage(data, out _);
 
@@ -100,13 +106,7 @@ public sealed class Texture2D : EngineObject
     /// </summary>
     public bool LoadImage(byte[] data, out string error)
     {
-        error = ImageSizeGuard.Check(data, out _, out _);
-        if (error != null) return false;
-        if (!PngCodec.TryDecode(data, out var w, out var h, out var pixels))
-        {
-            error = "its image data is damaged";
-            return false;
-        }
+        if (!ImageCodec.TryDecode(data, out var w, out var h, out var pixels, out error)) return false;
         width = w;
         height = h;
         _pixels = pixels;
@@ -124,7 +124,7 @@ public sealed class Texture2D : EngineObject
     }
 
     /// <summary>
-    /// A texture read from a PNG file. A missing or unreadable file logs an error naming it and gives an 8 × 8
+    /// A texture read from a PNG, JPG, TGA or BMP file. A missing or unreadable file logs an error naming it and gives an 8 × 8
     /// magenta texture instead, so the game goes on with a visible placeholder.
     /// </summary>
     public static Texture2D LoadFile(string path)

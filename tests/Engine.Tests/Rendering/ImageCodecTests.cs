@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class PngCodecTests
+public class ImageCodecTests
 {
     [Fact]
     public void A_texture_survives_encoding_and_decoding_with_bottom_left_origin()
@@ -22,6 +22,52 @@ public class PngCodecTests
         Assert.Equal(source.GetPixels32(), copy.GetPixels32());
         Assert.Equal(new Color32(0, 0, 0, 255), copy.GetPixel32(0, 0));
         Assert.Equal(new Color32(0, 200, 4, 255), copy.GetPixel32(0, 4));
+    }
+
+    [Theory]
+    [InlineData("png", 0)]
+    [InlineData("tga", 0)]
+    [InlineData("jpg", 12)]
+    public void Each_written_format_reads_back_with_bottom_left_origin(string format, int tolerance)
+    {
+        var source = new Texture2D(24, 16);
+        for (var y = 0; y < 16; y++)
+        for (var x = 0; x < 24; x++)
+            source.SetPixel(x, y, new Color32((byte)(x * 10), (byte)(y * 15), 128, format == "jpg" ? (byte)255 : (byte)(x * 5)));
+        var bytes = format switch { "png" => source.EncodeToPNG(), "tga" => source.EncodeToTGA(), _ => source.EncodeToJPG(90) };
+
+        var copy = new Texture2D(1, 1);
+        Assert.True(copy.LoadImage(bytes, out var error), error);
+        Assert.Equal((24, 16), (copy.width, copy.height));
+        var expected = source.GetPixels32();
+        var actual = copy.GetPixels32();
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.InRange(actual[i].r, expected[i].r - tolerance, expected[i].r + tolerance);
+            Assert.InRange(actual[i].g, expected[i].g - tolerance, expected[i].g + tolerance);
+            Assert.InRange(actual[i].b, expected[i].b - tolerance, expected[i].b + tolerance);
+            Assert.Equal(expected[i].a, actual[i].a);
+        }
+    }
+
+    [Fact]
+    public void A_bmp_file_decodes()
+    {
+        // 2 × 1 pixels of 24 bits, blue then red, stored as BGR with the row padded to four bytes.
+        var bmp = new byte[62];
+        bmp[0] = (byte)'B';
+        bmp[1] = (byte)'M';
+        BitConverter.GetBytes(62).CopyTo(bmp, 2);
+        BitConverter.GetBytes(54).CopyTo(bmp, 10);
+        BitConverter.GetBytes(40).CopyTo(bmp, 14);
+        BitConverter.GetBytes(2).CopyTo(bmp, 18);
+        BitConverter.GetBytes(1).CopyTo(bmp, 22);
+        bmp[26] = 1;
+        bmp[28] = 24;
+        new byte[] { 255, 0, 0, 0, 0, 255, 0, 0 }.CopyTo(bmp, 54);
+        Assert.True(ImageCodec.TryDecode(bmp, out var w, out var h, out var pixels, out var error), error);
+        Assert.Equal((2, 1), (w, h));
+        Assert.Equal(new[] { new Color32(0, 0, 255, 255), new Color32(255, 0, 0, 255) }, pixels);
     }
 
     public static TheoryData<string, int, int, Color32[]> Fixtures => new()
@@ -54,7 +100,7 @@ public class PngCodecTests
     [MemberData(nameof(Fixtures))]
     public void Other_colour_types_and_depths_decode(string base64, int width, int height, Color32[] expected)
     {
-        Assert.True(PngCodec.TryDecode(Convert.FromBase64String(base64), out var w, out var h, out var pixels));
+        Assert.True(ImageCodec.TryDecode(Convert.FromBase64String(base64), out var w, out var h, out var pixels, out _));
         Assert.Equal((width, height), (w, h));
         Assert.Equal(expected, pixels);
     }
