@@ -60,11 +60,18 @@ public sealed class FingerTracker : IInputSource
         else f.WantDown = false;
     }
 
-    /// <summary>Cancels every finger held (the window lost focus).</summary>
+    /// <summary>
+    /// Cancels every finger held (the window lost focus). A cancelled finger stays lifted until it is put down again,
+    /// since the release that ends the hold may never be seen.
+    /// </summary>
     public void CancelAll()
     {
         foreach (var f in _fingers)
-            if (f.Present) f.WantCancel = true;
+        {
+            if (!f.Present) continue;
+            f.WantCancel = true;
+            f.WantDown = false;
+        }
     }
 
     /// <summary>Sets a finger's state in one call: down or up at a position.</summary>

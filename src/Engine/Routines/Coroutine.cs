@@ -9,7 +9,7 @@ public sealed class Coroutine : YieldInstruction
 
     internal readonly List<IEnumerator> Stack = new(2);
     internal WaitKind Wait;
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     internal int WaitFrame;
     internal CustomYieldInstruction WaitCustom;
     internal Coroutine WaitRoutine;

@@ -64,11 +64,11 @@ internal sealed class RoutineScheduler
                     return;
                 case WaitForSeconds w:
                     co.Wait = Coroutine.WaitKind.ScaledTime;
-                    co.WaitUntilTime = (float)(clock.TimeExact + w.Seconds);
+                    co.WaitUntilTime = clock.TimeExact + w.Seconds;
                     return;
                 case WaitForSecondsRealtime w:
                     co.Wait = Coroutine.WaitKind.RealTime;
-                    co.WaitUntilTime = (float)(clock.RealtimeExact + w.Seconds);
+                    co.WaitUntilTime = clock.RealtimeExact + w.Seconds;
                     return;
                 case WaitForFixedUpdate:
                     co.Wait = Coroutine.WaitKind.FixedStep;

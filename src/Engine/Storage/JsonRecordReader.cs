@@ -81,7 +81,7 @@ internal static class JsonRecordReader
         var plan = new RecordPlan();
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var name = reader.GetString();
+            var name = ReadString(ref reader, text, path);
             path.Push(name);
             reader.Read();
             if (contract.MembersByName != null && contract.MembersByName.TryGetValue(name, out var member))
@@ -126,7 +126,7 @@ internal static class JsonRecordReader
                 if (token == JsonTokenType.Number && reader.TryGetDouble(out var d) && double.IsFinite(d)) return d;
                 throw Fail(ref reader, text, path, token == JsonTokenType.Number ? "expects a number within the range of a double" : "expects a number");
             case JsonKind.String:
-                if (token == JsonTokenType.String) return reader.GetString();
+                if (token == JsonTokenType.String) return ReadString(ref reader, text, path);
                 if (token == JsonTokenType.Null) return null;
                 throw Fail(ref reader, text, path, "expects a string");
             case JsonKind.Record:
@@ -182,6 +182,21 @@ internal static class JsonRecordReader
         var list = (IList)Activator.CreateInstance(contract.Type, items.Count);
         foreach (var item in items) list.Add(item);
         return list;
+    }
+
+    // An escape of a lone surrogate ("\uD800") is valid JSON but not valid text: the reader throws on decoding it.
+    private static string ReadString(ref Utf8JsonReader reader, ReadOnlySpan<byte> text, MemberPath path)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            throw Fail(ref reader, text, path, reader.TokenType == JsonTokenType.PropertyName
+                ? "has a name that is not valid text (a lone surrogate)"
+                : "holds a string that is not valid text (a lone surrogate)");
+        }
     }
 
     private static object ReadInteger(ref Utf8JsonReader reader, TypeCode code) => code switch

@@ -194,7 +194,7 @@ public sealed class PreferencesStore
             reason = null;
             return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             reason = e.Message;
             return false;

@@ -41,4 +41,28 @@ public class InputTests
         }
         Assert.Equal(new[] { "Began", "Ended", "-" }, phases);
     }
+
+    [Fact]
+    public void A_cancelled_finger_stays_lifted_until_it_is_put_down_again()
+    {
+        var tracker = new FingerTracker();
+        var phases = new List<string>();
+        var touches = new List<Touch>();
+        void Poll()
+        {
+            touches.Clear();
+            tracker.Poll(touches, 1f / 60f);
+            phases.Add(touches.Count == 0 ? "-" : touches[0].phase.ToString());
+        }
+        tracker.Down(0, new Vector2(5, 5));
+        Poll();
+        Poll();
+        tracker.CancelAll();
+        Poll();
+        Poll();
+        Poll();
+        tracker.Down(0, new Vector2(5, 5));
+        Poll();
+        Assert.Equal(new[] { "Began", "Stationary", "Canceled", "-", "-", "Began" }, phases);
+    }
 }

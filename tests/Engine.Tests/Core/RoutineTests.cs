@@ -43,6 +43,29 @@ public class RoutineTests
         Assert.Equal(expectedFrame, doneAt);
     }
 
+    private static IEnumerator Ticks(Host h, YieldInstruction wait)
+    {
+        while (true)
+        {
+            yield return wait;
+            h.Steps.Add("tick");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_thirtieth_of_a_second_wait_keeps_its_rate_late_in_a_session(bool realtime)
+    {
+        using var host = new HeadlessHost();
+        Time.maximumDeltaTime = 1f;
+        host.Step(1000, 1f);
+        var h = new GameObject("h").AddComponent<Host>();
+        h.StartCoroutine(Ticks(h, realtime ? new WaitForSecondsRealtime(1f / 30f) : new WaitForSeconds(1f / 30f)));
+        host.Step(600);
+        Assert.Equal(300, h.Steps.Count);
+    }
+
     [Fact]
     public void A_zero_second_wait_still_takes_a_frame_and_yielded_waits_are_reusable()
     {

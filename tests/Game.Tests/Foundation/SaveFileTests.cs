@@ -85,14 +85,16 @@ public class SaveFileTests
         Assert.Equal((3, "kept"), (partial.level, partial.title));
     }
 
-    [Fact]
-    public void A_bad_file_resets_the_record_logs_the_path_and_is_kept_aside()
+    [Theory]
+    [InlineData("{\"level\": 5, \"title\": ")]
+    [InlineData("{\"level\": 5, \"title\": \"\\uD83D\"}")]
+    public void A_bad_file_resets_the_record_logs_the_path_and_is_kept_aside(string damaged)
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
         var record = Record("bad");
         var path = record.saveConfig.GetFilePath();
-        File.WriteAllText(path, "{\"level\": 5, \"title\": ");
+        File.WriteAllText(path, damaged);
         record.title = "before";
 
         Assert.False(record.Load());
@@ -101,7 +103,7 @@ public class SaveFileTests
         Assert.Equal(-1, record.level);
         Assert.Equal("before", record.title);
         Assert.False(File.Exists(path));
-        Assert.Equal("{\"level\": 5, \"title\": ", File.ReadAllText(path + ".corrupt"));
+        Assert.Equal(damaged, File.ReadAllText(path + ".corrupt"));
     }
 
     [Fact]

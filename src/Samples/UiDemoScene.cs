@@ -1,8 +1,9 @@
 using System.Numerics;
+using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Engine.RaylibBackend.UI;
+namespace Samples;
 
 /// <summary>
 /// The "ui" scene to look at by eye: on an overlay canvas scaled from 946×2048, rich text with sprites, a row of

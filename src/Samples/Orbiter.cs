@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine;
 
-namespace Engine.RaylibBackend.Demo;
+namespace Samples;
 
 /// <summary>Moves its object round a horizontal circle, bobbing up and down, so a trail behind it shows.</summary>
 public sealed class Orbiter : Behaviour
@@ -11,7 +12,7 @@ public sealed class Orbiter : Behaviour
     public float Phase;
     public float Bob = 0.3f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var a = (Phase + DegreesPerSecond * Time.time) * Mathx.Deg2Rad;
         transform.position = Centre + new Vector3(MathF.Cos(a) * Radius, MathF.Sin(a * 2f) * Bob, MathF.Sin(a) * Radius);

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Engine;
 using Engine.Effects;
 using Engine.Rendering;
 
-namespace Engine.RaylibBackend.Demo;
+namespace Samples;
 
 /// <summary>
 /// Scenes to look at by eye: "sandbox" (a lit room with every primitive, emission, transparency, particles, a line,
