@@ -107,4 +107,41 @@ public class AreaDamageTests
         Assert.True(second.OwnerInfo.IsPlayer);
         Assert.Same(first.GetComponent<Destroyable>(), Battlefield.LastHitResult.Damageable);
     }
+
+    private sealed class Shake : Behaviour, ICameraShake
+    {
+        public int Count;
+
+        public void TriggerShake() => Count++;
+    }
+
+    [Fact]
+    public void The_radius_sphere_shows_at_the_offset_while_the_damage_stays_centred_and_the_camera_shakes()
+    {
+        using var host = new HeadlessHost();
+        var sphereTemplate = GameObject.CreateTemplate("sphere", typeof(QuarnPooler.PoolableGameObject), typeof(RadiusSphereDisplay));
+        var barrel = Prop("barrel", Vector3.Zero);
+        barrel.gameObject.SetActive(false);
+        var explode = barrel.gameObject.AddComponent<ExplodeOnDeath>();
+        explode._radius = 1.5f;
+        explode._damage = Hit(5f);
+        explode._offset = new Vector3(0f, 2f, 0f);
+        explode._useDisplayRadius = true;
+        explode._radiusDisplay = sphereTemplate.GetComponent<RadiusSphereDisplay>();
+        var shake = barrel.gameObject.AddComponent<Shake>();
+        barrel.gameObject.SetActive(true);
+        var near = Prop("near", new Vector3(1f, 0f, 0f));
+        var high = Prop("high", new Vector3(0f, 2f, 0f));
+        host.Step();
+
+        barrel.Hp.Damage(Hit(10f));
+        var sphere = EngineObject.FindObjectOfType<RadiusSphereDisplay>();
+        Assert.Equal(new Vector3(0f, 2f, 0f), sphere.transform.position);
+        host.RunFor(0.15f);
+        Assert.Equal(new Vector3(1.5f), sphere.transform.localScale);
+        Assert.Equal((5f, 10f), (near.Hp.Value, high.Hp.Value));
+        Assert.Equal(1, shake.Count);
+        host.RunFor(0.4f);
+        Assert.False(sphere.gameObject.activeSelf);
+    }
 }
