@@ -43,6 +43,9 @@ public sealed partial class EngineRuntime
         Scenes = new SceneSystem(this);
     }
 
+    /// <summary>The live host that owns this runtime; null for a bare runtime and once the host is disposed.</summary>
+    internal EngineHost Host { get; set; }
+
     public Clock Clock { get; }
     internal RoutineScheduler Scheduler { get; }
     internal SceneSystem Scenes { get; }

@@ -15,19 +15,17 @@ public static class Physics
 
     public const int AllLayers = -1;
 
-    private static bool _queriesHitTriggers = true;
-
-    static Physics() => StaticReset.Register(() =>
-    {
-        _queriesHitTriggers = true;
-        debugRays = false;
-    });
+    private static PhysicsSettings Settings => EngineRuntime.Current.PhysicsSettings;
 
     /// <summary>
     /// When set, the ray casts of the running host are remembered (the last 256) and drawn by
     /// <see cref="DebugDraw"/>: red up to a hit, white when they missed. Off at start.
     /// </summary>
-    public static bool debugRays { get; set; }
+    public static bool debugRays
+    {
+        get => Settings.DebugRays;
+        set => Settings.DebugRays = value;
+    }
 
     private static PhysicsWorld World
     {
@@ -52,8 +50,8 @@ public static class Physics
     /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers (true at start).</summary>
     public static bool queriesHitTriggers
     {
-        get => _queriesHitTriggers;
-        set => _queriesHitTriggers = value;
+        get => Settings.QueriesHitTriggers;
+        set => Settings.QueriesHitTriggers = value;
     }
 
     /// <summary>Makes colliders on layers <paramref name="layer1"/> and <paramref name="layer2"/> pass through each other (or collide again).</summary>
@@ -197,7 +195,7 @@ public static class Physics
     {
         QueryTriggerInteraction.Collide => true,
         QueryTriggerInteraction.Ignore => false,
-        _ => _queriesHitTriggers,
+        _ => Settings.QueriesHitTriggers,
     };
 
     private static RaycastHit ToHit(in SpaceHit hit) => new()

@@ -8,12 +8,15 @@ namespace Engine.UI;
 /// &lt;color=#RGB[A]|#RRGGBB[AA]|name&gt;, &lt;mark=colour&gt;, &lt;align=left|center|right&gt;, &lt;font="name"&gt;,
 /// &lt;voffset=Nem|Npx&gt;, &lt;sprite name="…"&gt;, &lt;sprite index=N&gt;, &lt;sprite=N&gt; and &lt;br&gt;, each
 /// (but sprite and br) closed by its &lt;/tag&gt;. Every tag keeps its own stack, so closings need not nest. Never
-/// throws: an unknown or malformed tag, or one with a bad value, stays in the text as written; a closing tag of a
-/// known kind that is not open is dropped.
+/// throws and takes time in proportion to the text: an unknown or malformed tag, one with a bad value, or one longer
+/// than 256 characters stays in the text as written; a closing tag of a known kind that is not open is dropped. Half
+/// of a surrogate pair becomes U+FFFD.
 /// </summary>
 public static class RichTextParser
 {
     private const int MAX_TAG_NAME = 16;
+    private const int MAX_TAG_LENGTH = 256;
+    private const int REPLACEMENT_CHARACTER = 0xFFFD;
     private const int MAX_INTERNED = 1024;
 
     // Labels are re-parsed every frame, so the tag stacks and the strings of tag values are kept and reused.
@@ -51,13 +54,18 @@ public static class RichTextParser
     private static void ParseInto(string text, ref State state, List<TextElement> output, bool richText,
         Func<string, int, bool> spriteExists)
     {
+        // The next '>' is looked for once and kept until the text passes it, so a run of '<' without '>' costs a
+        // single scan instead of one per '<'.
+        var close = richText ? -2 : -1;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            if (c == '<' && richText)
+            if (c == '<' && close != -1)
             {
-                var close = text.IndexOf('>', i + 1);
-                if (close > i + 1 && TryApplyTag(text.AsSpan(i + 1, close - i - 1), ref state, output, spriteExists))
+                if (close < i) close = text.IndexOf('>', i + 1);
+                var length = close - i - 1;
+                if (length > 0 && length <= MAX_TAG_LENGTH
+                    && TryApplyTag(text.AsSpan(i + 1, length), ref state, output, spriteExists))
                 {
                     i = close;
                     continue;
@@ -78,6 +86,11 @@ public static class RichTextParser
             {
                 codepoint = char.ConvertToUtf32(c, text[i + 1]);
                 i++;
+            }
+            else if (char.IsSurrogate(c))
+            {
+                // Half of a pair (a text cut between its two halves) is no character of its own.
+                codepoint = REPLACEMENT_CHARACTER;
             }
             output.Add(new TextElement(TextElementKind.Glyph, codepoint, null, -1, state.Current));
         }
@@ -105,7 +118,7 @@ public static class RichTextParser
         if (tag[0] == '/') return TryClose(tag[1..].Trim(), ref state);
 
         var nameEnd = 0;
-        while (nameEnd < tag.Length && tag[nameEnd] != '=' && !char.IsWhiteSpace(tag[nameEnd])) nameEnd++;
+        while (nameEnd < tag.Length && nameEnd <= MAX_TAG_NAME && tag[nameEnd] != '=' && !char.IsWhiteSpace(tag[nameEnd])) nameEnd++;
         if (nameEnd > MAX_TAG_NAME) return false;
         Span<char> lowered = stackalloc char[MAX_TAG_NAME];
         var name = lowered[..tag[..nameEnd].ToLowerInvariant(lowered)];

@@ -14,6 +14,9 @@ public static class TextLayout
     /// <summary>Largest font size laid out, pixels; larger sizes are clamped so advances stay finite.</summary>
     public const float MAX_FONT_SIZE = 10000f;
 
+    // Offsets from markup are clamped after the em is applied, so a huge offset cannot make a baseline infinite.
+    private const float MAX_VERTICAL_OFFSET = 10f * MAX_FONT_SIZE;
+
     [ThreadStatic] private static Scratch _scratch;
 
     /// <summary>
@@ -309,7 +312,7 @@ public static class TextLayout
 
     private static float VerticalShift(in TextStyle style, float px, float labelSize)
     {
-        var shift = style.voffsetInEm ? style.voffset * px : style.voffset;
+        var shift = Math.Clamp(style.voffsetInEm ? style.voffset * px : style.voffset, -MAX_VERTICAL_OFFSET, MAX_VERTICAL_OFFSET);
         if (style.script > 0) shift += 0.45f * px / TextStyle.SCRIPT_SCALE;
         else if (style.script < 0) shift -= 0.15f * px / TextStyle.SCRIPT_SCALE;
         return shift;

@@ -1,8 +1,0 @@
-namespace PellmoreTools.AudioManager;
-
-/// <summary>The audio channels.</summary>
-public enum Channels
-{
-    SFX = 0,
-    Music = 1,
-}
