@@ -1,6 +1,6 @@
 namespace PellmoreTools.Rankwise;
 
-/// <summary>A level and the value that goes with it.</summary>
+/// <summary>A number attached to one upgrade level (its value or its cost).</summary>
 [Serializable]
 public struct LevelValue
 {
