@@ -79,7 +79,7 @@ public class OptionsAndTrackingTests
         var go = new GameObject("Tracker");
         go.SetActive(false);
         var tracker = go.AddComponent<UserTracker>();
-        JsonRecord.FromJsonOverwrite("{\"_autoSaveWhenAppLoseFocus\":" + (autoSave ? "true" : "false") + "}", tracker);
+        tracker._autoSaveWhenAppLoseFocus = autoSave;
         go.SetActive(true);
         return tracker;
     }

@@ -2,7 +2,6 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Tests.Foundation;
-using Meta;
 using PellmoreTools.Menus.Utils;
 using PellmoreTools.Rankwise;
 
@@ -196,7 +195,9 @@ public class UpgradeTests
             NoMoney = Child(root, "NoMoney");
             Scaler = (RectTransform)Child(root, "Scaler").transform;
             Ui = root.AddComponent<IncrementalButtonUI>();
-            Ui.Bind(Group, Stats, Price, Level, Mask, NoMoney, new Color(1f, 0.5f, 0f), new CurrencyDisplayData(), MenuButton, Scaler, null);
+            (Ui._canvasGroup, Ui._stats, Ui._price, Ui._level, Ui._inactiveMask, Ui._noMoneyText, Ui._button, Ui._scaler) =
+                (Group, Stats, Price, Level, Mask, NoMoney, MenuButton, Scaler);
+            Ui._statsHighlightColor = new Color(1f, 0.5f, 0f);
             root.SetActive(true);
         }
 

@@ -8,7 +8,7 @@ using PellmoreTools.Core.DesignPatterns;
 [Singleton(DontDestroyOnLoadMode.Enable, MultipleInstanceMode.Ignore, AutoCreateMode.Disable, DestroyMode.GameObject)]
 public class UserTracker : Singleton<UserTracker>
 {
-    [SerializeField] private bool _autoSaveWhenAppLoseFocus;
+    [SerializeField] internal bool _autoSaveWhenAppLoseFocus;
 
     public bool IsUserActive { get; set; }
 

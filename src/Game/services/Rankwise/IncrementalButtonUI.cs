@@ -15,21 +15,21 @@ public class IncrementalButtonUI : Behaviour
 {
     private const string STATS_FORMAT = "{0}%  <size=70%><color=#{1}>-></size>  +{2}%</color>";
 
-    [SerializeField] private CanvasGroup _canvasGroup;
-    [SerializeField] private TextLabel _stats;
-    [SerializeField] private TextLabel _price;
-    [SerializeField] private TextLabel _level;
-    [SerializeField] private CanvasGroup _inactiveMask;
-    [SerializeField] private GameObject _noMoneyText;
-    [SerializeField] private Color _statsHighlightColor = Color.white;
-    [SerializeField] private CurrencyDisplayData _priceDisplay = new();
-    [SerializeField] private MenuButton _button;
-    [SerializeField] private RectTransform _scaler;
-    [SerializeField] private AnimationSettings _showAnimationSettings;
+    [SerializeField] internal CanvasGroup _canvasGroup;
+    [SerializeField] internal TextLabel _stats;
+    [SerializeField] internal TextLabel _price;
+    [SerializeField] internal TextLabel _level;
+    [SerializeField] internal CanvasGroup _inactiveMask;
+    [SerializeField] internal GameObject _noMoneyText;
+    [SerializeField] internal Color _statsHighlightColor = Color.white;
+    [SerializeField] internal CurrencyDisplayData _priceDisplay = new();
+    [SerializeField] internal MenuButton _button;
+    [SerializeField] internal RectTransform _scaler;
+    [SerializeField] internal AnimationSettings _showAnimationSettings;
 
     public IncrementalData IncrementalData { get; private set; }
 
-    [SerializeField] private IncrementalStat _incrementalStat;
+    [SerializeField] internal IncrementalStat _incrementalStat;
 
     /// <summary>Raised first on a click: the menu pays the next level there.</summary>
     public event Action Clicked;
@@ -38,24 +38,6 @@ public class IncrementalButtonUI : Behaviour
     public event Action PostClicked;
 
     public MenuButton Button => _button;
-
-    /// <summary>Wires the parts of a button built in code.</summary>
-    public void Bind(CanvasGroup canvasGroup, TextLabel stats, TextLabel price, TextLabel level, CanvasGroup inactiveMask,
-        GameObject noMoneyText, Color statsHighlightColor, CurrencyDisplayData priceDisplay, MenuButton button, RectTransform scaler,
-        AnimationSettings showAnimationSettings)
-    {
-        _canvasGroup = canvasGroup;
-        _stats = stats;
-        _price = price;
-        _level = level;
-        _inactiveMask = inactiveMask;
-        _noMoneyText = noMoneyText;
-        _statsHighlightColor = statsHighlightColor;
-        _priceDisplay = priceDisplay ?? new CurrencyDisplayData();
-        _button = button;
-        _scaler = scaler;
-        _showAnimationSettings = showAnimationSettings;
-    }
 
     public void Setup(IncrementalStat incrementalStat, IncrementalData incrementalData)
     {
