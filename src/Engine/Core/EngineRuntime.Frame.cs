@@ -3,8 +3,25 @@ namespace Engine;
 public sealed partial class EngineRuntime
 {
     /// <summary>
-    /// Runs one frame of <paramref name="realDelta"/> seconds: input, fixed steps, updates, routines, late updates,
-    /// end of frame, deferred destruction and scene-load progress. Drawing is the host's, after this returns.
+    /// Runs one frame of <paramref name="realDelta"/> seconds. Drawing is the host's, after this returns. In order:
+    /// <list type="number">
+    /// <item>The clock advances and the input source is polled: the fingers and typed text of this frame.</item>
+    /// <item>Each fixed step the clock's accumulator holds (none, one or several): pending Start calls, every
+    /// FixedUpdate, the <see cref="FramePhase.FixedStep"/> systems (the physics step, then its trigger and collision
+    /// callbacks), then the routines waiting for the fixed step.</item>
+    /// <item>Pending Start calls, then every Update in execution order.</item>
+    /// <item>The <see cref="FramePhase.Update"/> systems: the UI's pointer events (clicks, drags), then the answers to
+    /// path requests.</item>
+    /// <item>Timed routines and invokes, then the <see cref="FramePhase.Routines"/> systems (tweens).</item>
+    /// <item>Pending Start calls of behaviours enabled since, then every LateUpdate, then the
+    /// <see cref="FramePhase.LateUpdate"/> systems.</item>
+    /// <item>Routines waiting for the end of the frame, then the <see cref="FramePhase.EndOfFrame"/> systems (canvas
+    /// placement and layout rebuilds).</item>
+    /// <item>Deferred destruction: what was destroyed this frame, and delayed destroys that fell due.</item>
+    /// <item>Scene-load progress: the load at the head of the queue advances one frame; when it is done its scene is
+    /// built and made active (a single load unloads the others first).</item>
+    /// </list>
+    /// A disposed runtime runs no frames.
     /// </summary>
     public void RunFrame(float realDelta)
     {

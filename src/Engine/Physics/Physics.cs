@@ -71,6 +71,22 @@ public static class Physics
     /// <summary>Pushes every transform moved since the last step into the physics world now.</summary>
     public static void SyncTransforms() => PhysicsWorld.Current.SyncTransforms();
 
+    /// <summary>
+    /// Trigger enters, stays and exits reported by the last physics step of the running host, for measuring
+    /// the trigger pass; 0 before the first step.
+    /// </summary>
+    public static int lastStepTriggerEvents
+    {
+        get
+        {
+            int n = 0;
+            var events = PhysicsWorld.Current.Space.Events;
+            for (int i = 0; i < events.Count; i++)
+                if (events[i].IsTrigger) n++;
+            return n;
+        }
+    }
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);

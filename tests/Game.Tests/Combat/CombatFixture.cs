@@ -57,6 +57,19 @@ internal static class CombatFixture
         return limb;
     }
 
+    public static Destroyable Prop(string name, Vector3 position, int maxHp = 10)
+    {
+        var go = new GameObject(name);
+        go.layer = LayerManager.DestroyableLayer.Layer;
+        go.transform.position = position;
+        go.AddComponent<SphereCollider>().radius = 0.2f;
+        var prop = go.AddComponent<Destroyable>();
+        prop._maxHp = maxHp;
+        prop.Hp.SetMax(maxHp);
+        prop.Hp.SetToMax();
+        return prop;
+    }
+
     public static List<DamageInfo> RecordDealt()
     {
         var dealt = new List<DamageInfo>();

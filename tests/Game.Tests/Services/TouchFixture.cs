@@ -12,9 +12,9 @@ internal sealed class TouchFixture : IDisposable
     public readonly List<string> Events = new();
     public readonly List<SwipeInfo.Direction> Swipes = new();
 
-    public TouchFixture(Action<TouchManagerSettings> configure = null, int width = 1080, int height = 1920)
+    public TouchFixture(Action<TouchManagerSettings> configure = null, int width = 1080, int height = 1920, float dpi = 420f)
     {
-        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, Dpi = dpi });
         Settings = SettingsAsset.CreateInstance<TouchManagerSettings>();
         configure?.Invoke(Settings);
         var go = new GameObject("Touch");
