@@ -61,6 +61,24 @@ public class AreaDamageTests
     }
 
     [Fact]
+    public void Limbs_not_linked_to_an_owner_yet_are_hit_each()
+    {
+        using var host = new HeadlessHost();
+        var loose = new GameObject("loose");
+        var a = Limb("a", loose.transform, Vector3.UnitX);
+        var b = Limb("b", loose.transform, -Vector3.UnitX);
+        a.Hp.SetMax(10f);
+        b.Hp.SetMax(10f);
+        a.Hp.SetToMax();
+        b.Hp.SetToMax();
+        host.Step();
+
+        Battlefield.CreateAreaDamage(new Source(), Vector3.Zero, 3f, Hit(4f), null);
+
+        Assert.Equal((6f, 6f), (a.Hp.Value, b.Hp.Value));
+    }
+
+    [Fact]
     public void The_source_and_the_player_are_left_out()
     {
         using var host = new HeadlessHost();
