@@ -13,6 +13,7 @@ public static class StartScene
     {
         new GameObject("LoaderManager").AddComponent<LoaderManager>();
         BuildLoadingScreen();
+        new GameObject("UserTracker").AddComponent<UserTracker>()._autoSaveWhenAppLoseFocus = true;
         new GameObject("AppStarter").AddComponent<AppStarter>();
     }
 
