@@ -251,6 +251,11 @@ public class LoaderTests
         Assert.Equal(B, SceneManager.GetActiveScene().name);
         Assert.Same(copy, f.Loader.ActiveContentData);
         Assert.Same(copy.Content, f.Loader.ActiveContent);
+
+        var reference = ((SceneData)copy).SceneReference;
+        Assert.Same(copy.Content.gameObject.scene, reference.GetSceneByBuildInex());
+        Assert.Same(reference.GetSceneByBuildInex(), reference.Scene);
+        Assert.Equal((B, B), (reference.SceneName, reference.ToString()));
     }
 
     [Fact]
