@@ -118,6 +118,19 @@ public class CurtainTests
     }
 
     [Fact]
+    public void A_close_asked_before_the_curtain_starts_is_not_cut_by_the_start()
+    {
+        using var f = new MenuFixture();
+        var curtain = Curtain(setup: c => c._startClosed = false);
+        var closed = 0;
+        curtain.Close(() => closed++);
+        f.RunFor(1f);
+        Assert.Equal(1, closed);
+        Assert.Equal(1f, curtain.CanvasGroup.alpha);
+        Assert.True(curtain.Fader.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_close_asked_from_the_open_completion_plays()
     {
         using var f = new MenuFixture();
