@@ -15,7 +15,7 @@ public sealed class CoreStressBench : IBench
     private sealed class Spinner : Behaviour
     {
         public float Angle;
-        protected internal override void Update() => Angle += Time.deltaTime;
+        protected override void Update() => Angle += Time.deltaTime;
     }
 
     private sealed class Waiter : Behaviour

@@ -148,13 +148,7 @@ public sealed class PhysicsBench : IBench
         var stats = new FrameStats();
         for (int f = 0; f < 300; f++) stats.Measure(() => Move(host, all, f));
         stats.Print("step with 300 moving triggers, 200 moving capsules, 2000 static boxes (one fixed step per frame)");
-        int pairs = 0;
-        foreach (var e in PhysicsWorld.Current.Space.Events)
-        {
-            if (e.IsTrigger) pairs++;
-        }
-
-        Console.WriteLine($"trigger pairs reported in the last step: {pairs}");
+        Console.WriteLine($"trigger pairs reported in the last step: {PhysicsQueries.lastStepTriggerEvents}");
     }
 
     private static double Us(long ticks) => ticks * 1e6 / Stopwatch.Frequency;

@@ -18,7 +18,7 @@ if (options.Help)
     return 0;
 }
 
-var assemblies = new[] { Assembly.Load("Game"), typeof(RaylibHost).Assembly };
+var assemblies = new[] { Assembly.Load("Game"), typeof(RaylibHost).Assembly, typeof(Samples.DemoScenes).Assembly };
 
 if (options.Headless)
 {
@@ -75,7 +75,7 @@ static bool StartScene(string name)
         Console.Error.WriteLine(CommandLine.USAGE);
         return false;
     }
-    name ??= SceneCatalog.NameAtBuildIndex(0) ?? Engine.RaylibBackend.Demo.DemoScenes.SANDBOX;
+    name ??= SceneCatalog.NameAtBuildIndex(0) ?? Samples.DemoScenes.SANDBOX;
     SceneManager.LoadScene(name);
     return true;
 }

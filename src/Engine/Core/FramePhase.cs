@@ -14,9 +14,3 @@ public enum FramePhase
     /// <summary>After the end-of-frame routines, before deferred destruction.</summary>
     EndOfFrame = 4,
 }
-
-/// <summary>An engine system run by the frame at the phases it is registered for.</summary>
-public interface IFrameSystem
-{
-    void Run(FramePhase phase);
-}

@@ -4,12 +4,18 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// The engine log: lines go to the console (warnings and errors to standard error) and to
-/// <see cref="LogMessageReceived"/>. A handler that throws is ignored so logging never fails its caller.
+/// The engine log: lines go to the console (warnings and errors to standard error), to the open
+/// <see cref="LogCapture"/>s and to <see cref="LogMessageReceived"/>. A handler that throws is ignored so logging never
+/// fails its caller.
 /// </summary>
 public static class Debug
 {
-    /// <summary>Raised for every line with the message, a stack trace (may be empty) and its type.</summary>
+    private static readonly List<LogCapture> Captures = new();
+
+    /// <summary>
+    /// Raised for every line with the message, a stack trace (may be empty) and its type. Cleared when a host starts,
+    /// so a listener of one host never hears the next.
+    /// </summary>
     public static event Action<string, string, LogType> LogMessageReceived;
 
     /// <summary>When false nothing is written to the console; the event still fires. Tests turn it off.</summary>
@@ -60,6 +66,7 @@ public static class Debug
             if (type == LogType.Log) Console.Out.WriteLine(message);
             else Console.Error.WriteLine(type == LogType.Warning ? "warning: " + message : "error: " + message);
         }
+        for (int i = Captures.Count - 1; i >= 0; i--) Captures[i].Add(message, stack, type);
         var handlers = LogMessageReceived;
         if (handlers == null) return;
         foreach (Action<string, string, LogType> h in handlers.GetInvocationList())
@@ -68,6 +75,12 @@ public static class Debug
             catch { /* a failing listener must not break logging */ }
         }
     }
+
+    internal static void ClearMessageListeners() => LogMessageReceived = null;
+
+    internal static void AddCapture(LogCapture capture) => Captures.Add(capture);
+
+    internal static void RemoveCapture(LogCapture capture) => Captures.Remove(capture);
 
     private static int Rank(LogType t) => t switch
     {

@@ -3,8 +3,10 @@ using System.Reflection;
 namespace Engine;
 
 /// <summary>
-/// Base of the hosts: starting one resets every registered static, makes a fresh <see cref="EngineRuntime"/> current
-/// and binds the persistent data folder and preferences. The host then drives frames through <see cref="RunFrame"/>.
+/// Base of the hosts: starting one resets every registered static, clears the log's message event, makes a fresh
+/// <see cref="EngineRuntime"/> current and binds the persistent data folder and preferences. The host then drives
+/// frames through <see cref="RunFrame"/>, each of which makes its runtime current again, so two hosts can run in turn
+/// without sharing the per-host state of their runtimes (physics, lighting, audio, screenshots, preferences, random).
 /// </summary>
 public abstract class EngineHost : IDisposable
 {
@@ -13,10 +15,11 @@ public abstract class EngineHost : IDisposable
     protected EngineHost(ApplicationInfo app, string persistentDataPath, string contentPath)
     {
         var previous = EngineRuntime.Current;
-        previous.Dispose();
+        // A live host's runtime stays for that host to run again; a bare one made on first use is done with.
+        if (previous.Host == null) previous.Dispose();
         StaticReset.RunAll();
-        Rand.Reset();
-        Runtime = new EngineRuntime();
+        Debug.ClearMessageListeners();
+        Runtime = new EngineRuntime { Host = this };
         EngineRuntime.Current = Runtime;
         Runtime.Application.Info = app ?? new ApplicationInfo();
         Runtime.Application.PersistentDataPath = persistentDataPath;
@@ -45,7 +48,11 @@ public abstract class EngineHost : IDisposable
     }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>.</summary>
-    public void RunFrame(float realDeltaSeconds) => Runtime.RunFrame(realDeltaSeconds);
+    public void RunFrame(float realDeltaSeconds)
+    {
+        EngineRuntime.Current = Runtime;
+        Runtime.RunFrame(realDeltaSeconds);
+    }
 
     /// <summary>Sends the quit notices and saves preferences; the host runs no more frames after it.</summary>
     public void Quit()
@@ -58,6 +65,7 @@ public abstract class EngineHost : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
+        Runtime.Host = null;
         Runtime.Dispose();
     }
 }

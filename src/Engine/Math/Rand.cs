@@ -3,49 +3,28 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// The engine's shared random source (xorshift128). Deterministic for a given seed and allocation-free.
-/// Seeded from the clock at start-up and again by <see cref="Reset"/>, which each host start runs.
-/// Not thread-safe: use it from the main loop.
+/// The random source of the running host (xorshift128). Deterministic for a given seed and allocation-free.
+/// Every host's runtime has a generator of its own, seeded from the clock when the runtime is made and again by
+/// <see cref="Reset"/>, so two hosts never draw from one sequence. Not thread-safe: use it from the main loop.
 /// </summary>
 public static class Rand
 {
-    private static uint _s0, _s1, _s2, _s3;
+    private static RandomGenerator G => EngineRuntime.Current.Random;
 
-    static Rand() => Reset();
-
-    /// <summary>Reseeds from the clock, so one host's draws do not carry over into the next.</summary>
-    public static void Reset() => InitState(unchecked((int)(DateTime.UtcNow.Ticks ^ Environment.TickCount64)));
+    /// <summary>Reseeds the running host's generator from the clock.</summary>
+    public static void Reset() => G.Reset();
 
     /// <summary>Seeds the generator; the same seed always gives the same sequence.</summary>
-    public static void InitState(int seed)
-    {
-        _s0 = unchecked((uint)seed);
-        _s1 = unchecked(_s0 * 1812433253u + 1u);
-        _s2 = unchecked(_s1 * 1812433253u + 1u);
-        _s3 = unchecked(_s2 * 1812433253u + 1u);
-        if ((_s0 | _s1 | _s2 | _s3) == 0) _s3 = 1u;
-    }
+    public static void InitState(int seed) => G.InitState(seed);
 
     /// <summary>The generator's full state, to save and restore a sequence.</summary>
     public static RandState State
     {
-        get => new(_s0, _s1, _s2, _s3);
-        set
-        {
-            (_s0, _s1, _s2, _s3) = (value.S0, value.S1, value.S2, value.S3);
-            if ((_s0 | _s1 | _s2 | _s3) == 0) _s3 = 1u;
-        }
+        get => G.State;
+        set => G.State = value;
     }
 
-    private static uint Next()
-    {
-        var t = _s0 ^ (_s0 << 11);
-        _s0 = _s1;
-        _s1 = _s2;
-        _s2 = _s3;
-        _s3 = _s3 ^ (_s3 >> 19) ^ t ^ (t >> 8);
-        return _s3;
-    }
+    private static uint Next() => G.Next();
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
     public static float value => (Next() & 0x7FFFFFu) / (float)0x7FFFFF;

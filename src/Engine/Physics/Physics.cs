@@ -15,19 +15,17 @@ public static class Physics
 
     public const int AllLayers = -1;
 
-    private static bool _queriesHitTriggers = true;
-
-    static Physics() => StaticReset.Register(() =>
-    {
-        _queriesHitTriggers = true;
-        debugRays = false;
-    });
+    private static PhysicsSettings Settings => EngineRuntime.Current.PhysicsSettings;
 
     /// <summary>
     /// When set, the ray casts of the running host are remembered (the last 256) and drawn by
     /// <see cref="DebugDraw"/>: red up to a hit, white when they missed. Off at start.
     /// </summary>
-    public static bool debugRays { get; set; }
+    public static bool debugRays
+    {
+        get => Settings.DebugRays;
+        set => Settings.DebugRays = value;
+    }
 
     private static PhysicsWorld World
     {
@@ -52,8 +50,8 @@ public static class Physics
     /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers (true at start).</summary>
     public static bool queriesHitTriggers
     {
-        get => _queriesHitTriggers;
-        set => _queriesHitTriggers = value;
+        get => Settings.QueriesHitTriggers;
+        set => Settings.QueriesHitTriggers = value;
     }
 
     /// <summary>Makes colliders on layers <paramref name="layer1"/> and <paramref name="layer2"/> pass through each other (or collide again).</summary>
@@ -72,6 +70,22 @@ public static class Physics
 
     /// <summary>Pushes every transform moved since the last step into the physics world now.</summary>
     public static void SyncTransforms() => PhysicsWorld.Current.SyncTransforms();
+
+    /// <summary>
+    /// Trigger enters, stays and exits reported by the last physics step of the running host, for measuring
+    /// the trigger pass; 0 before the first step.
+    /// </summary>
+    public static int lastStepTriggerEvents
+    {
+        get
+        {
+            int n = 0;
+            var events = PhysicsWorld.Current.Space.Events;
+            for (int i = 0; i < events.Count; i++)
+                if (events[i].IsTrigger) n++;
+            return n;
+        }
+    }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
@@ -197,7 +211,7 @@ public static class Physics
     {
         QueryTriggerInteraction.Collide => true,
         QueryTriggerInteraction.Ignore => false,
-        _ => _queriesHitTriggers,
+        _ => Settings.QueriesHitTriggers,
     };
 
     private static RaycastHit ToHit(in SpaceHit hit) => new()

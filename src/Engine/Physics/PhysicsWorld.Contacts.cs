@@ -76,52 +76,13 @@ internal sealed partial class PhysicsWorld
         switch (kind)
         {
             case ContactEventKind.TriggerEnter:
-                go.GetComponents(_triggerEnter);
-                foreach (var h in _triggerEnter)
-                {
-                    if (!Listening(h)) continue;
-                    try
-                    {
-                        h.OnTriggerEnter(other);
-                    }
-                    catch (Exception ex)
-                    {
-                        Debug.LogException(ex);
-                    }
-                }
-
+                Dispatch(go, _triggerEnter, other, static (h, c) => h.OnTriggerEnter(c));
                 break;
             case ContactEventKind.TriggerStay:
-                go.GetComponents(_triggerStay);
-                foreach (var h in _triggerStay)
-                {
-                    if (!Listening(h)) continue;
-                    try
-                    {
-                        h.OnTriggerStay(other);
-                    }
-                    catch (Exception ex)
-                    {
-                        Debug.LogException(ex);
-                    }
-                }
-
+                Dispatch(go, _triggerStay, other, static (h, c) => h.OnTriggerStay(c));
                 break;
             default:
-                go.GetComponents(_triggerExit);
-                foreach (var h in _triggerExit)
-                {
-                    if (!Listening(h)) continue;
-                    try
-                    {
-                        h.OnTriggerExit(other);
-                    }
-                    catch (Exception ex)
-                    {
-                        Debug.LogException(ex);
-                    }
-                }
-
+                Dispatch(go, _triggerExit, other, static (h, c) => h.OnTriggerExit(c));
                 break;
         }
     }
@@ -146,53 +107,36 @@ internal sealed partial class PhysicsWorld
         switch (kind)
         {
             case ContactEventKind.CollisionEnter:
-                go.GetComponents(_collisionEnter);
-                foreach (var h in _collisionEnter)
-                {
-                    if (!Listening(h)) continue;
-                    try
-                    {
-                        h.OnCollisionEnter(collision);
-                    }
-                    catch (Exception ex)
-                    {
-                        Debug.LogException(ex);
-                    }
-                }
-
+                Dispatch(go, _collisionEnter, collision, static (h, c) => h.OnCollisionEnter(c));
                 break;
             case ContactEventKind.CollisionStay:
-                go.GetComponents(_collisionStay);
-                foreach (var h in _collisionStay)
-                {
-                    if (!Listening(h)) continue;
-                    try
-                    {
-                        h.OnCollisionStay(collision);
-                    }
-                    catch (Exception ex)
-                    {
-                        Debug.LogException(ex);
-                    }
-                }
-
+                Dispatch(go, _collisionStay, collision, static (h, c) => h.OnCollisionStay(c));
                 break;
             default:
-                go.GetComponents(_collisionExit);
-                foreach (var h in _collisionExit)
-                {
-                    if (!Listening(h)) continue;
-                    try
-                    {
-                        h.OnCollisionExit(collision);
-                    }
-                    catch (Exception ex)
-                    {
-                        Debug.LogException(ex);
-                    }
-                }
-
+                Dispatch(go, _collisionExit, collision, static (h, c) => h.OnCollisionExit(c));
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Calls every handler of <paramref name="go"/> that listens, each on its own: one that throws is logged and the
+    /// rest still hear the contact.
+    /// </summary>
+    private static void Dispatch<THandler, TArg>(GameObject go, List<THandler> handlers, TArg arg, Action<THandler, TArg> call)
+        where THandler : class
+    {
+        go.GetComponents(handlers);
+        foreach (var h in handlers)
+        {
+            if (!Listening(h)) continue;
+            try
+            {
+                call(h, arg);
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
         }
     }
 

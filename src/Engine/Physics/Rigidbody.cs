@@ -1,3 +1,5 @@
+// Past 400 lines on purpose: this is one component's public surface (its settings, velocities, forces and moves),
+// each member a few lines that read the same simulation entry; split apart they would be read together anyway.
 using System.Numerics;
 
 namespace Engine.Physics;

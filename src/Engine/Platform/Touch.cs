@@ -24,19 +24,3 @@ public struct Touch
     public float deltaTime;
     public int tapCount;
 }
-
-/// <summary>Where the host's fingers come from.</summary>
-public interface IInputSource
-{
-    /// <summary>Fills <paramref name="fingers"/> (already cleared) with this frame's fingers.</summary>
-    void Poll(List<Touch> fingers, float deltaTime);
-
-    /// <summary>Text typed since the previous frame, or empty.</summary>
-    string TakeText() => string.Empty;
-}
-
-/// <summary>Answers whether a pointer is over the UI; the UI event system provides it.</summary>
-public interface IPointerOverUi
-{
-    bool IsPointerOverUi(int pointerId);
-}

@@ -1,40 +1,25 @@
 namespace Engine.Rendering;
 
-/// <summary>Scene-wide lighting: ambient light and distance fog. Reset to these defaults when a host starts.</summary>
+/// <summary>Scene-wide lighting of the running host: ambient light and distance fog. Each host starts from the defaults.</summary>
 public static class RenderSettings
 {
-    static RenderSettings()
-    {
-        StaticReset.Register(Reset);
-        Reset();
-    }
+    private static LightingState S => EngineRuntime.Current.Lighting;
 
     /// <summary>Light added to every lit surface whatever its orientation.</summary>
-    public static Color ambientLight { get; set; }
+    public static Color ambientLight { get => S.AmbientLight; set => S.AmbientLight = value; }
 
-    public static bool fog { get; set; }
+    public static bool fog { get => S.Fog; set => S.Fog = value; }
 
-    public static Color fogColor { get; set; }
+    public static Color fogColor { get => S.FogColor; set => S.FogColor = value; }
 
-    public static FogMode fogMode { get; set; }
+    public static FogMode fogMode { get => S.FogMode; set => S.FogMode = value; }
 
     /// <summary>Linear fog: distance in world units where fog starts.</summary>
-    public static float fogStartDistance { get; set; }
+    public static float fogStartDistance { get => S.FogStartDistance; set => S.FogStartDistance = value; }
 
     /// <summary>Linear fog: distance in world units where fog is complete.</summary>
-    public static float fogEndDistance { get; set; }
+    public static float fogEndDistance { get => S.FogEndDistance; set => S.FogEndDistance = value; }
 
     /// <summary>Exponential fog density per world unit.</summary>
-    public static float fogDensity { get; set; }
-
-    private static void Reset()
-    {
-        ambientLight = new Color(0.21f, 0.23f, 0.26f, 1f);
-        fog = false;
-        fogColor = new Color(0.5f, 0.5f, 0.5f, 1f);
-        fogMode = FogMode.Linear;
-        fogStartDistance = 0f;
-        fogEndDistance = 300f;
-        fogDensity = 0.01f;
-    }
+    public static float fogDensity { get => S.FogDensity; set => S.FogDensity = value; }
 }

@@ -6,22 +6,17 @@ namespace Engine.Rendering;
 /// </summary>
 public static class ScreenCapture
 {
-    private static string _pending;
-    private static bool _warned;
-
-    static ScreenCapture() => StaticReset.Register(() =>
-    {
-        _pending = null;
-        _warned = false;
-        BackendPresent = false;
-        Captured = null;
-    });
+    private static ScreenCaptureState S => EngineRuntime.Current.Capture;
 
     /// <summary>Set by a drawing backend when it starts; while false, requests are dropped with a warning.</summary>
-    public static bool BackendPresent { get; set; }
+    public static bool BackendPresent { get => S.BackendPresent; set => S.BackendPresent = value; }
 
     /// <summary>Raised by the backend after a screenshot file was written, with its path.</summary>
-    public static event Action<string> Captured;
+    public static event Action<string> Captured
+    {
+        add => S.Captured += value;
+        remove => S.Captured -= value;
+    }
 
     /// <summary>
     /// Asks for the next drawn frame to be written to <paramref name="path"/> (a PNG file; its folder is created).
@@ -30,23 +25,25 @@ public static class ScreenCapture
     public static void CaptureScreenshot(string path)
     {
         if (string.IsNullOrEmpty(path)) throw new ArgumentException("A file path is needed.", nameof(path));
-        if (!BackendPresent)
+        var s = S;
+        if (!s.BackendPresent)
         {
-            if (!_warned) Debug.LogWarning("Screenshots need a window; this host draws nothing, so none is written");
-            _warned = true;
+            if (!s.Warned) Debug.LogWarning("Screenshots need a window; this host draws nothing, so none is written");
+            s.Warned = true;
             return;
         }
-        _pending = path;
+        s.Pending = path;
     }
 
     /// <summary>For the backend: the path waiting to be written (cleared by this call), or null.</summary>
     public static string TakePending()
     {
-        var path = _pending;
-        _pending = null;
+        var s = S;
+        var path = s.Pending;
+        s.Pending = null;
         return path;
     }
 
     /// <summary>For the backend: reports a written screenshot.</summary>
-    public static void NotifyCaptured(string path) => Captured?.Invoke(path);
+    public static void NotifyCaptured(string path) => S.Captured?.Invoke(path);
 }

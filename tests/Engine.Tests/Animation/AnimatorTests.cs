@@ -68,13 +68,14 @@ public class AnimatorTests
     {
         using var host = new HeadlessHost();
         var (animator, _) = Rig(AttackController());
-        var warnings = new List<string>();
-        Action<string, string, LogType> onLog = (m, _, type) => { if (type == LogType.Warning) warnings.Add(m); };
-        Debug.LogMessageReceived += onLog;
-        animator.SetTrigger("Jump");
-        animator.SetBool("Speed", true);
-        host.Step(3, 0.1f);
-        Debug.LogMessageReceived -= onLog;
+        List<string> warnings;
+        using (var log = new LogCapture())
+        {
+            animator.SetTrigger("Jump");
+            animator.SetBool("Speed", true);
+            host.Step(3, 0.1f);
+            warnings = log.Warnings;
+        }
         Assert.Equal(2, warnings.Count);
         Assert.Contains("\"Jump\"", warnings[0]);
         Assert.Contains("\"Speed\"", warnings[1]);
@@ -127,16 +128,14 @@ public class AnimatorTests
         go.AddComponent<Jumper>();
         var animator = go.AddComponent<Animator>();
         animator.controller = c;
-        var errors = new List<string>();
-        Action<string, string, LogType> onLog = (m, _, t) => { if (t == LogType.Exception) errors.Add(m); };
-        Debug.LogMessageReceived += onLog;
-        try
+        List<string> errors;
+        using (var log = new LogCapture())
         {
             host.Step(1, 0.1f);
             animator.SetTrigger("Go");
             host.Step(3, 0.1f);
+            errors = log.Of(LogType.Exception);
         }
-        finally { Debug.LogMessageReceived -= onLog; }
         Assert.Empty(errors);
         Assert.True(animator.IsInState("Rest"));
         Assert.False(animator.IsInTransition);

@@ -32,12 +32,13 @@ public class ResourcesTests : IDisposable
     {
         if (json != null) File.WriteAllText(Path.Combine(_content, "Tuning.json"), json);
         using var host = new HeadlessHost(new HeadlessOptions { ContentPath = _content });
-        var errors = new List<string>();
-        void Collect(string m, string s, LogType t) { if (t == LogType.Error) errors.Add(m); }
-        Debug.LogMessageReceived += Collect;
         TuningSettings asset;
-        try { asset = Resources.Load<TuningSettings>("Tuning"); }
-        finally { Debug.LogMessageReceived -= Collect; }
+        List<string> errors;
+        using (var log = new LogCapture())
+        {
+            asset = Resources.Load<TuningSettings>("Tuning");
+            errors = log.Of(LogType.Error);
+        }
 
         Assert.Equal((speed, lives, title), (asset.Speed, asset.Lives, asset.Title));
         Assert.Same(asset, Resources.Load<TuningSettings>("Tuning"));
@@ -56,11 +57,12 @@ public class ResourcesTests : IDisposable
         Assert.True(t.isTemplate);
         Assert.Same(t, Resources.LoadTemplate("Bullet"));
         Assert.Empty(SceneManager.GetActiveScene().GetRootGameObjects());
-        var errors = new List<string>();
-        void Collect(string m, string s, LogType type) { if (type == LogType.Error) errors.Add(m); }
-        Debug.LogMessageReceived += Collect;
-        try { Assert.Null(Resources.LoadTemplate("Bulet")); }
-        finally { Debug.LogMessageReceived -= Collect; }
+        List<string> errors;
+        using (var log = new LogCapture())
+        {
+            Assert.Null(Resources.LoadTemplate("Bulet"));
+            errors = log.Of(LogType.Error);
+        }
         Assert.Contains(errors, e => e.Contains("Bulet") && e.Contains("Bullet"));
     }
 }

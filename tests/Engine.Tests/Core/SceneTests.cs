@@ -110,17 +110,14 @@ public class SceneTests
     public void Unknown_scene_fails_at_once_naming_the_closest_registered_scenes()
     {
         using var host = new HeadlessHost();
-        var errors = new List<string>();
-        Debug.LogMessageReceived += Collect;
-        try
+        List<string> errors;
+        using (var log = new LogCapture())
         {
             var op = SceneManager.LoadSceneAsync("test-levle");
             Assert.True(op.isDone && op.failed);
+            errors = log.Of(LogType.Error);
         }
-        finally { Debug.LogMessageReceived -= Collect; }
         Assert.Contains(errors, e => e.Contains("'test-levle'") && e.Contains("test-level"));
-
-        void Collect(string m, string s, LogType t) { if (t == LogType.Error) errors.Add(m); }
     }
 
     [Fact]

@@ -39,14 +39,14 @@ public class PhysicsBoundsTests
     public void Input_beyond_the_physical_bounds_is_refused_with_one_warning_and_reaches_no_neighbour(string about, Action<Rigidbody> apply)
     {
         using var host = new HeadlessHost();
-        var warnings = CaptureWarnings();
+        using var log = new LogCapture();
         var (bad, other) = Pair();
         host.Steps(1);
 
         apply(bad);
         host.Steps(30);
 
-        var warning = Assert.Single(warnings);
+        var warning = Assert.Single(log.Warnings);
         Assert.Contains("'bad'", warning);
         Assert.Contains(about, warning);
         Assert.True(Rigidbody.IsFinite(other.velocity) && Rigidbody.IsFinite(other.angularVelocity), about);
@@ -60,7 +60,7 @@ public class PhysicsBoundsTests
     public void A_body_that_became_non_finite_in_a_step_is_put_back_and_reported_once()
     {
         using var host = new HeadlessHost();
-        var warnings = CaptureWarnings();
+        using var log = new LogCapture();
         var (bad, other) = Pair();
         bad.velocity = new Vector3(0, 0, 1);
         host.Steps(2);
@@ -69,7 +69,7 @@ public class PhysicsBoundsTests
         bad._entry.Body.Velocity = new Jitter2.LinearMath.JVector(float.NaN, 0, 0);
         host.Steps(5);
 
-        var warning = Assert.Single(warnings);
+        var warning = Assert.Single(log.Warnings);
         Assert.Contains("'bad'", warning);
         Assert.True(Vector3.Distance(before, bad.transform.position) < 0.05f, $"{before} -> {bad.transform.position}");
         Assert.True(bad.velocity.Length() < 1f, bad.velocity.ToString());

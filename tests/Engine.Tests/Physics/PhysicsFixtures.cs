@@ -22,16 +22,6 @@ internal static class PhysicsFixtures
     }
 
     public static GameObject Ground() => Box("ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
-
-    public static List<string> CaptureWarnings()
-    {
-        var list = new List<string>();
-        Debug.LogMessageReceived += (message, _, type) =>
-        {
-            if (type == LogType.Warning) list.Add(message);
-        };
-        return list;
-    }
 }
 
 /// <summary>Records every contact callback it receives as "Kind:other".</summary>

@@ -180,7 +180,7 @@ public class RigidbodyTests
     public void Non_finite_input_is_refused_with_one_warning_and_disturbs_nothing()
     {
         using var host = new HeadlessHost();
-        var warnings = CaptureWarnings();
+        using var log = new LogCapture();
         var bad = FloatingBody("bad", new Vector3(5, 0, 0));
         var other = FloatingBody("other", Vector3.Zero);
         other.useGravity = true;
@@ -191,7 +191,7 @@ public class RigidbodyTests
         bad.mass = -1f;
         host.Steps(10);
 
-        var warning = Assert.Single(warnings);
+        var warning = Assert.Single(log.Warnings);
         Assert.Contains("'bad'", warning);
         Assert.Equal(1f, bad.velocity.X, 4);
         Assert.Equal(1f, bad.mass);
@@ -203,11 +203,11 @@ public class RigidbodyTests
     public void A_zero_size_collider_exists_hits_nothing_and_says_so_once()
     {
         using var host = new HeadlessHost();
-        var warnings = CaptureWarnings();
+        using var log = new LogCapture();
         var go = Box("flat", Vector3.Zero, new Vector3(1, 0, 1));
         go.GetComponent<BoxCollider>().size = new Vector3(0, 0, 0);
         host.Steps(2);
-        Assert.Single(warnings, w => w.Contains("'flat'"));
+        Assert.Single(log.Warnings, w => w.Contains("'flat'"));
         Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
         Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 1f));
         go.GetComponent<BoxCollider>().size = Vector3.One;

@@ -145,16 +145,17 @@ public class CameraMathTests
         using var host = new HeadlessHost();
         var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
         var calls = new List<string>();
-        var errors = new List<string>();
         Action<Camera> quiet = c => calls.Add("removed");
         camera.renderStarted += c => throw new InvalidOperationException("boom");
         camera.renderStarted += quiet;
         camera.renderStarted += c => calls.Add(c.name);
         camera.renderStarted -= quiet;
-        Action<string, string, LogType> onLog = (m, _, t) => { if (t == LogType.Exception) errors.Add(m); };
-        Debug.LogMessageReceived += onLog;
-        try { camera.NotifyRenderStarted(); }
-        finally { Debug.LogMessageReceived -= onLog; }
+        List<string> errors;
+        using (var log = new LogCapture())
+        {
+            camera.NotifyRenderStarted();
+            errors = log.Of(LogType.Exception);
+        }
 
         Assert.Equal(new[] { "cam" }, calls);
         Assert.Single(errors);

@@ -120,21 +120,13 @@ public class RendererTests
     public void Without_a_drawing_backend_a_screenshot_request_warns_once_and_stays_unwritten()
     {
         using var host = new HeadlessHost();
-        var warnings = 0;
-        void OnLog(string message, string stack, LogType type)
-        {
-            if (type == LogType.Warning) warnings++;
-        }
-        Debug.LogMessageReceived += OnLog;
-        try
+        int warnings;
+        using (var log = new LogCapture())
         {
             ScreenCapture.CaptureScreenshot(Path.Combine(Application.persistentDataPath, "a.png"));
             ScreenCapture.CaptureScreenshot(Path.Combine(Application.persistentDataPath, "b.png"));
             host.Step(2);
-        }
-        finally
-        {
-            Debug.LogMessageReceived -= OnLog;
+            warnings = log.Warnings.Count;
         }
         Assert.Equal(1, warnings);
         Assert.Null(ScreenCapture.TakePending());

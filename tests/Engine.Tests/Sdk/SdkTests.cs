@@ -7,12 +7,9 @@ public class SdkTests
 {
     static List<(string message, LogType type)> Capture(Action act)
     {
-        var log = new List<(string, LogType)>();
-        Action<string, string, LogType> onLog = (m, _, t) => log.Add((m, t));
-        Debug.LogMessageReceived += onLog;
-        try { act(); }
-        finally { Debug.LogMessageReceived -= onLog; }
-        return log;
+        using var log = new LogCapture();
+        act();
+        return log.Lines;
     }
 
     [Fact]

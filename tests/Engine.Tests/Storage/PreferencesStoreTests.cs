@@ -3,24 +3,14 @@ namespace Engine.Tests.Storage;
 public sealed class PreferencesStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly List<(string Message, LogType Type)> _log = new();
-    private readonly bool _console = Debug.ConsoleOutput;
-
-    public PreferencesStoreTests()
-    {
-        Debug.ConsoleOutput = false;
-        Debug.LogMessageReceived += Record;
-    }
+    private readonly LogCapture _capture = new();
 
     public void Dispose()
     {
-        Debug.LogMessageReceived -= Record;
-        Debug.ConsoleOutput = _console;
+        _capture.Dispose();
         Preferences.Bind(null);
         _folder.Dispose();
     }
-
-    private void Record(string message, string stack, LogType type) => _log.Add((message, type));
 
     [Fact]
     public void Values_round_trip_through_a_sorted_file()
@@ -43,7 +33,7 @@ public sealed class PreferencesStoreTests : IDisposable
         var reloaded = new PreferencesStore(path);
         Assert.Equal((-1, 2, 0.1f, "Zoë"), (reloaded.GetInt("a"), reloaded.GetInt("b"), reloaded.GetFloat("volume"), reloaded.GetString("name")));
         Assert.False(reloaded.HasKey("gone"));
-        Assert.Empty(_log);
+        Assert.Empty(_capture.Lines);
     }
 
     [Fact]
@@ -82,7 +72,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(5, store.GetInt("a", 5));
         Assert.False(store.HasKey("a"));
 
-        var warning = Assert.Single(_log);
+        var warning = Assert.Single(_capture.Lines);
         Assert.Equal(LogType.Warning, warning.Type);
         Assert.Contains(path + ".corrupt", warning.Message);
         Assert.Equal(damaged, File.ReadAllText(path + ".corrupt"));
@@ -105,7 +95,7 @@ public sealed class PreferencesStoreTests : IDisposable
 
         Assert.False(store.Save());
 
-        Assert.Equal(LogType.Warning, Assert.Single(_log).Type);
+        Assert.Equal(LogType.Warning, Assert.Single(_capture.Lines).Type);
         Assert.Equal(1, new PreferencesStore(path).GetInt("a"));
         Assert.Equal(2, store.GetInt("a"));
     }

@@ -7,6 +7,7 @@ public class LayeringTests
     [Theory]
     [InlineData("Engine")]
     [InlineData("Game")]
+    [InlineData("Samples")]
     public void Engine_and_game_never_reference_the_window_backend(string assemblyName)
     {
         var assembly = Assembly.Load(assemblyName);

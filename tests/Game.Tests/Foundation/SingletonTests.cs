@@ -40,17 +40,17 @@ public class SingletonTests
 
     public class OrderedService : Singleton<OrderedService>
     {
-        protected internal override void Update() => UpdateOrder.Add("singleton");
+        protected override void Update() => UpdateOrder.Add("singleton");
     }
 
     public class OrderedAuto : SingletonAutoInitialize<OrderedAuto>
     {
-        protected internal override void Update() => UpdateOrder.Add("auto");
+        protected override void Update() => UpdateOrder.Add("auto");
     }
 
     public class Plain : Behaviour
     {
-        protected internal override void Update() => UpdateOrder.Add("plain");
+        protected override void Update() => UpdateOrder.Add("plain");
     }
 
     [Fact]

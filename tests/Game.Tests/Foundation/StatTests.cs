@@ -1,3 +1,4 @@
+using Engine;
 using Ostrel.Stats;
 
 namespace Game.Tests.Foundation;
