@@ -12,19 +12,21 @@ public sealed partial class EngineRuntime
     internal void BeginStaging() => _stagingDepth++;
 
     /// <summary>
-    /// Releases staged objects: every staged hierarchy becomes active first, then the creation hooks run in creation
-    /// order, so each hook can find every object of the batch.
+    /// Releases staged objects: every staged hierarchy becomes active first, then the creation hooks run by execution
+    /// order and, within one order, in creation order (see <see cref="ApplyBatchActivation"/>), so each hook can find
+    /// every object of the batch and every behaviour of an earlier order already awake.
     /// </summary>
     internal void EndStaging()
     {
         if (--_stagingDepth > 0) return;
+        var created = _staged.ToArray();
         var topmost = new List<GameObject>();
-        foreach (var go in _staged)
+        foreach (var go in created)
         {
             var p = go._transform._parent;
             if (!go._destroyed && (p == null || !p._gameObject._staged)) topmost.Add(go);
         }
-        foreach (var go in _staged) go._staged = false;
+        foreach (var go in created) go._staged = false;
         _staged.Clear();
         var changed = new List<GameObject>();
         foreach (var go in topmost)
@@ -32,7 +34,7 @@ public sealed partial class EngineRuntime
             if (go._destroyed) continue;
             CollectActivation(go, changed);
         }
-        ApplyActivation(changed);
+        ApplyBatchActivation(changed, created);
     }
 
     internal Scene ConstructionScene => _constructing ?? Scenes.Active ?? Scenes.Persistent;
