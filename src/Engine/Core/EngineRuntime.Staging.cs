@@ -84,7 +84,10 @@ public sealed partial class EngineRuntime
         RefreshActivation(root);
     }
 
-    /// <summary>Runs a scene builder with creation hooks deferred until it returns.</summary>
+    /// <summary>
+    /// Runs a scene builder with creation hooks deferred until it returns. The hooks run while the scene is still
+    /// the one under construction, so what they make (a pool's container, a singleton made on demand) belongs to it.
+    /// </summary>
     internal void BuildScene(Scene scene, Action<Scene> build)
     {
         var previous = _constructing;
@@ -94,8 +97,8 @@ public sealed partial class EngineRuntime
         catch (Exception e) { Debug.LogException(e); }
         finally
         {
-            _constructing = previous;
-            EndStaging();
+            try { EndStaging(); }
+            finally { _constructing = previous; }
         }
     }
 }

@@ -86,3 +86,45 @@ public class BatchOrderTests
         }, Log.Select(l => l.Replace("(Clone)", "").Trim()));
     }
 }
+
+/// <summary>Objects made by the creation hooks of a scene being loaded belong to that scene.</summary>
+public class LoadOwnershipTests
+{
+    public class Spawner : Behaviour
+    {
+        protected internal override void Awake() => new GameObject(gameObject.scene.name + "-awake");
+        protected internal override void OnEnable() => new GameObject(gameObject.scene.name + "-enable");
+    }
+
+    static LoadOwnershipTests()
+    {
+        SceneCatalog.Register("spawning", _ => new GameObject("spawner").AddComponent<Spawner>());
+        SceneCatalog.Register("spawning-extra", _ => new GameObject("spawner").AddComponent<Spawner>());
+        SceneCatalog.Register("empty-level", _ => { });
+    }
+
+    [Theory]
+    [InlineData(LoadSceneMode.Single)]
+    [InlineData(LoadSceneMode.Additive)]
+    public void Objects_made_in_awake_and_on_enable_unload_with_their_scene(LoadSceneMode mode)
+    {
+        using var host = new HeadlessHost();
+        var scene = mode == LoadSceneMode.Single ? "spawning" : "spawning-extra";
+        Assert.True(host.LoadScene("empty-level"));
+        Assert.True(host.LoadScene(scene, mode));
+        var made = new[] { GameObject.Find(scene + "-awake"), GameObject.Find(scene + "-enable") };
+        Assert.All(made, go => Assert.Equal(scene, go.scene.name));
+
+        if (mode == LoadSceneMode.Single)
+        {
+            Assert.True(host.LoadScene("empty-level"));
+        }
+        else
+        {
+            var unload = SceneManager.UnloadSceneAsync(scene);
+            Assert.True(host.RunUntil(() => unload.isDone));
+        }
+        host.Step();
+        Assert.All(made, go => Assert.False(EngineObject.IsAlive(go)));
+    }
+}
