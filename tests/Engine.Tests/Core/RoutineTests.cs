@@ -143,6 +143,30 @@ public class RoutineTests
         Assert.Equal(new[] { "outer", "inner", "after@3" }, h.Steps);
     }
 
+    private static IEnumerator FrameSteps(Host h, string name, int frames)
+    {
+        for (int i = 0; i < frames; i++) yield return null;
+        h.Steps.Add($"{name} ends@{Time.frameCount}");
+    }
+
+    private static IEnumerator WaitsForStarted(Host h)
+    {
+        yield return h.StartCoroutine(FrameSteps(h, "inner", 2));
+        h.Steps.Add($"outer resumes@{Time.frameCount}");
+        yield return h.StartCoroutine(FrameSteps(h, "second", 0));
+        h.Steps.Add($"outer goes on@{Time.frameCount}");
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_a_started_routine_resumes_in_the_frame_it_ends()
+    {
+        using var host = new HeadlessHost();
+        var h = new GameObject("h").AddComponent<Host>();
+        h.StartCoroutine(WaitsForStarted(h));
+        host.Step(4);
+        Assert.Equal(new[] { "inner ends@2", "outer resumes@2", "second ends@2", "outer goes on@2" }, h.Steps);
+    }
+
     public class Invoker : Behaviour
     {
         public int Calls;
