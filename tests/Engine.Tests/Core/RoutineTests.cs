@@ -133,16 +133,6 @@ public class RoutineTests
         yield return new WaitUntil(() => Time.frameCount >= 3);
     }
 
-    [Fact]
-    public void Nested_routines_and_conditions_resume_their_parent()
-    {
-        using var host = new HeadlessHost();
-        var h = new GameObject("h").AddComponent<Host>();
-        h.StartCoroutine(Outer(h));
-        host.Step(5);
-        Assert.Equal(new[] { "outer", "inner", "after@3" }, h.Steps);
-    }
-
     private static IEnumerator FrameSteps(Host h, string name, int frames)
     {
         for (int i = 0; i < frames; i++) yield return null;
@@ -157,14 +147,17 @@ public class RoutineTests
         h.Steps.Add($"outer goes on@{Time.frameCount}");
     }
 
-    [Fact]
-    public void A_routine_waiting_for_a_started_routine_resumes_in_the_frame_it_ends()
+    // A yielded started routine once resumed its parent a frame late when the parent stood earlier in the list.
+    [Theory]
+    [InlineData("yielded enumerator", "outer|inner|after@3")]
+    [InlineData("yielded started routine", "inner ends@2|outer resumes@2|second ends@2|outer goes on@2")]
+    public void Nested_routines_resume_their_parent_in_the_frame_they_end(string nesting, string expected)
     {
         using var host = new HeadlessHost();
         var h = new GameObject("h").AddComponent<Host>();
-        h.StartCoroutine(WaitsForStarted(h));
-        host.Step(4);
-        Assert.Equal(new[] { "inner ends@2", "outer resumes@2", "second ends@2", "outer goes on@2" }, h.Steps);
+        h.StartCoroutine(nesting == "yielded enumerator" ? Outer(h) : WaitsForStarted(h));
+        host.Step(5);
+        Assert.Equal(expected.Split("|"), h.Steps);
     }
 
     public class Invoker : Behaviour
