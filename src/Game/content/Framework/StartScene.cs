@@ -2,17 +2,19 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using PellmoreFramework;
+using GameContent.Services;
 using PellmoreTools.LoaderManager;
 
 namespace GameContent.Framework;
 
-/// <summary>The start scene: the application starter, the loader and the loading screen.</summary>
+/// <summary>The start scene: the application starter, the loader, the loading screen, touch input and audio.</summary>
 public static class StartScene
 {
     public static void Build()
     {
         new GameObject("LoaderManager").AddComponent<LoaderManager>();
         BuildLoadingScreen();
+        ServicesContent.BuildStartScene();
         new GameObject("AppStarter").AddComponent<AppStarter>();
     }
 
