@@ -1,38 +1,47 @@
 using Engine;
 using GameContent;
-using PellmoreTools.AudioManager;
-using PellmoreTools.TouchInput;
-using PellmoreTools.TuftManager;
+using GameContent.Services;
+using PellmoreTools.Rankwise;
 
 namespace Game.Tests.Services;
 
 public class ServicesContentTests
 {
     [Fact]
-    public void The_start_scene_holds_touch_input_audio_with_the_sample_sounds_and_the_advertising_module()
+    public void The_start_scene_loads_the_saves_tracks_the_session_and_finds_the_game_settings()
     {
         using var host = new HeadlessHost();
-        var backend = RecordingAudioBackend.Install();
-        var load = host.Boot(GameScenes.START, typeof(GameScenes).Assembly);
-        Assert.True(host.RunUntil(() => load.isDone, 600));
-        host.Step(5);
+        WallClock.Use(() => SaveHost.FIXED_NOW);
+        host.Boot(GameScenes.START, typeof(SaveMaster).Assembly);
+        host.Step(3);
 
-        var touch = TouchInputHandler.INSTANCE;
-        Assert.NotNull(touch);
-        Assert.Same(Resources.Load<TouchManagerSettings>("TouchManagerSettings"), touch.Settings);
-        Assert.Equal(1, touch.Settings.MaxSimultaneousTouch);
+        Assert.NotNull(SaveMaster.Instance);
+        Assert.Equal(("UserSave", "PlayerSave"), (SaveMaster.UserSave.saveConfig.fileName, SaveMaster.PlayerSave.saveConfig.fileName));
+        Assert.Equal(5, SaveMaster.PlayerSave.WeaponPersistentInventory.Weapons.Count);
+        Assert.True(UserTracker.AutoSaveWhenAppLoseFocus);
+        Assert.NotNull(MasterSettings.RankProgression);
+        Assert.NotNull(MasterSettings.HpScaling);
+        Assert.True(PellmoreTools.AudioManager.Haptics.UseHaptics);
+        Assert.False(File.Exists(SaveHost.UserPath));
 
-        var audio = AudioManager.Instance;
-        Assert.Equal(new[] { Channels.SFX, Channels.Music }, audio.Channels.Select(c => c.channel));
-        audio.Play(SFX.Laser);
-        audio.Play(SFX.PowerUp);
-        audio.Play(Music.Music_1);
-        audio.Play(Music.Music_2);
-        Assert.Equal(new[] { "Laser", "PowerUp", "Music_1", "Music_2" }, backend.Played.Select(c => c.name));
-        Assert.All(backend.Played, c => Assert.True(c.length > 0.1f));
+        host.SetPause(true);
+        Assert.Contains("\"LastTimePlayed\"", File.ReadAllText(SaveHost.UserPath));
+    }
 
-        var ads = Advertisement.Instance;
-        Assert.NotNull(ads);
-        Assert.True(ads.IsInitialised);
+    [Theory]
+    [InlineData(ServicesContent.DAMAGE_UPGRADE)]
+    [InlineData(ServicesContent.HEALTH_UPGRADE)]
+    public void Every_level_of_a_game_upgrade_adds_value_and_costs_more(string name)
+    {
+        using var host = new HeadlessHost();
+        host.Boot(null, typeof(SaveMaster).Assembly);
+        var stat = Resources.Load<IncrementalStat>(name);
+        Assert.False(stat.saveLevelInPlayerPrefs);
+        for (var level = 1; level < 30; level++)
+        {
+            Assert.True(stat.GetValueAtLevel(level) > stat.GetValueAtLevel(level - 1));
+            Assert.True(stat.GetCostAtLevel(level + 1) > stat.GetCostAtLevel(level));
+        }
+        Assert.Equal(10f, stat.GetValueAtLevel(1));
     }
 }

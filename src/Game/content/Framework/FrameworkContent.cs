@@ -27,7 +27,7 @@ public static class FrameworkContent
         scenes._levelSequence = sequence;
 
         var modules = SettingsAsset.CreateInstance<AppStartConfig>();
-        modules._modules = new[] { ServicesContent.AdvertisingModule() };
+        modules._modules = new[] { StartSceneServices.AdvertisingModule() };
 
         return new FrameworkSettings
         {

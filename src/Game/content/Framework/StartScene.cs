@@ -1,20 +1,21 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using PellmoreFramework;
 using GameContent.Services;
+using PellmoreFramework;
 using PellmoreTools.LoaderManager;
 
 namespace GameContent.Framework;
 
-/// <summary>The start scene: the application starter, the loader, the loading screen, touch input and audio.</summary>
+/// <summary>The start scene: the application starter, the loader, the loading screen, the session tracker, touch input and audio.</summary>
 public static class StartScene
 {
     public static void Build()
     {
         new GameObject("LoaderManager").AddComponent<LoaderManager>();
         BuildLoadingScreen();
-        ServicesContent.BuildStartScene();
+        new GameObject("UserTracker").AddComponent<UserTracker>()._autoSaveWhenAppLoseFocus = true;
+        StartSceneServices.BuildStartScene();
         new GameObject("AppStarter").AddComponent<AppStarter>();
     }
 
@@ -36,6 +37,7 @@ public static class StartScene
         barBack.gameObject.AddComponent<Image>().color = new Color(0.2f, 0.22f, 0.3f);
         var bar = Child(barBack, "Progress", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, -12)).gameObject.AddComponent<SlicedFilledImage>();
         bar.color = new Color(0.35f, 0.75f, 1f);
+        bar.fillAmount = 0f;
 
         var info = Child(root, "Info", new Vector2(0.5f, 0.35f), new Vector2(0.5f, 0.35f), new Vector2(0, 90), new Vector2(900, 80)).gameObject.AddComponent<TextLabel>();
         info.fontSize = 48;

@@ -1,40 +1,61 @@
 using Engine;
-using PellmoreFramework;
-using PellmoreTools.TouchInput;
-using PellmoreTools.TuftManager;
+using PellmoreTools.Core.Save;
+using PellmoreTools.Rankwise;
 
 namespace GameContent.Services;
 
-/// <summary>The services' content: the touch settings asset, the start scene's touch handler and audio manager, and the advertising start-up module.</summary>
+/// <summary>
+/// The save records, the per-world master settings and the two permanent upgrades (damage and health, each level
+/// adding a bonus in percent), registered under their resource names before they are loaded.
+/// </summary>
 public static class ServicesContent
 {
-    public const string TOUCH_SETTINGS = "TouchManagerSettings";
-    public const string ADVERTISEMENT_TEMPLATE = "Advertisement";
+    public const string SAVE_MASTER = "SaveMaster";
+    public const string MASTER_SETTINGS = "MasterSettings";
+    public const string XP_PROGRESSION = "XpProgression";
+    public const string HP_SCALING = "HpScalingSettings";
+    public const string DAMAGE_UPGRADE = "DamageUpgrade";
+    public const string HEALTH_UPGRADE = "HealthUpgrade";
+    public const string USER_SAVE_FILE = "UserSave";
+    public const string PLAYER_SAVE_FILE = "PlayerSave";
 
     [BeforeFirstScene(-10)]
     public static void Register()
     {
-        if (!AssetCatalog.HasAsset(TOUCH_SETTINGS)) AssetCatalog.RegisterAsset<TouchManagerSettings>(TOUCH_SETTINGS);
-        if (!AssetCatalog.HasTemplate(ADVERTISEMENT_TEMPLATE))
-            AssetCatalog.RegisterTemplate(ADVERTISEMENT_TEMPLATE, () => GameObject.CreateTemplate(ADVERTISEMENT_TEMPLATE, typeof(Advertisement)));
+        AssetCatalog.RegisterAsset(SAVE_MASTER, CreateSaveMaster);
+        AssetCatalog.RegisterAsset<XpProgression>(XP_PROGRESSION);
+        AssetCatalog.RegisterAsset<HpScalingSettings>(HP_SCALING);
+        AssetCatalog.RegisterAsset(MASTER_SETTINGS, CreateMasterSettings);
+        AssetCatalog.RegisterAsset(DAMAGE_UPGRADE, () => Upgrade("Level * 10", "100 * Level ^ 2"));
+        AssetCatalog.RegisterAsset(HEALTH_UPGRADE, () => Upgrade("Level * 10", "80 * Level ^ 2"));
     }
 
-    /// <summary>The advertising wrapper, made at start-up in every build.</summary>
-    public static Module AdvertisingModule() => new()
+    /// <summary>The two records, each in its own file of the persistent data folder.</summary>
+    public static SaveMaster CreateSaveMaster()
     {
-        _include = true,
-        _prefab = Resources.LoadTemplate(ADVERTISEMENT_TEMPLATE),
-        _buildTypeActivation = Module.BuildType.All,
-    };
+        var user = UserSave.Create();
+        user.saveConfig = SaveFile(USER_SAVE_FILE);
+        var player = PlayerSave.Create();
+        player.saveConfig = SaveFile(PLAYER_SAVE_FILE);
+        return SaveMaster.Create(user, player);
+    }
 
-    /// <summary>Adds the touch handler (input off until the run asks for it) and the audio manager to the scene under construction.</summary>
-    public static void BuildStartScene()
+    private static FileConfiguration SaveFile(string name)
+        => new(DirectoryMode.RelativeToPersistentDataPath, "", name, UserSave.defaultSaveExtension);
+
+    private static MasterSettings CreateMasterSettings()
+        => MasterSettings.Create(new[] { Resources.Load<XpProgression>(XP_PROGRESSION) }, Resources.Load<HpScalingSettings>(HP_SCALING));
+
+    // The game keeps upgrade levels in the player save, so the stats' own preferences level stays unused.
+    private static IncrementalStat Upgrade(string valueFormula, string costFormula)
     {
-        var touch = new GameObject("TouchInputHandler");
-        touch.SetActive(false);
-        touch.AddComponent<TouchInputHandler>().Settings = Resources.Load<TouchManagerSettings>(TOUCH_SETTINGS);
-        touch.SetActive(true);
-
-        SampleSounds.BuildAudioManager();
+        var stat = new IncrementalStat
+        {
+            saveLevelInPlayerPrefs = false,
+            valueFormula = valueFormula,
+            costFormula = costFormula,
+            onlyIntegerCost = true,
+        };
+        return stat;
     }
 }
