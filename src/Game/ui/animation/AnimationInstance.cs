@@ -59,6 +59,7 @@ public class AnimationInstance
     private readonly Behaviour _caster;
     private Coroutine _routine;
     private bool _reversed;
+    private int _passes;
 
     public AnimationInstance(Behaviour host, RectTransform rt, AnimationSettings settings)
     {
@@ -112,7 +113,16 @@ public class AnimationInstance
         if (_routine != null && _caster) _caster.StopCoroutine(_routine);
         var effectiveDelay = delay > 0f ? delay : _settings.Delay;
         var nextFrame = restart && _settings.Duration <= 0f && effectiveDelay <= 0f;
-        _routine = _caster ? _caster.StartCoroutine(_settings.Pass(_caster, _rt, this, effectiveDelay, chain, _reversed, nextFrame)) : null;
+        if (!_caster)
+        {
+            _routine = null;
+            return this;
+        }
+        // A pass that ends in the frame it starts runs its chain inside StartCoroutine; when the chain started the
+        // next pass, that pass's handle is the one to keep.
+        var pass = ++_passes;
+        var handle = _caster.StartCoroutine(_settings.Pass(_caster, _rt, this, effectiveDelay, chain, _reversed, nextFrame));
+        if (pass == _passes) _routine = handle is { IsRunning: true } ? handle : null;
         return this;
     }
 
