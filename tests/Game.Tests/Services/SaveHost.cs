@@ -14,7 +14,7 @@ internal sealed class SaveHost : IDisposable
     {
         Host = new HeadlessHost(new HeadlessOptions { PersistentDataPath = persistentPath });
         WallClock.Use(() => FIXED_NOW);
-        Master = ServicesAssets.CreateSaveMaster();
+        Master = GameContent.Services.ServicesContent.CreateSaveMaster();
         Master.Initialize();
         if (load) SaveMaster.LoadAll();
     }

@@ -13,6 +13,7 @@ public static class StartScene
     {
         new GameObject("LoaderManager").AddComponent<LoaderManager>();
         BuildLoadingScreen();
+        new GameObject("UserTracker").AddComponent<UserTracker>()._autoSaveWhenAppLoseFocus = true;
         new GameObject("AppStarter").AddComponent<AppStarter>();
     }
 
@@ -34,6 +35,7 @@ public static class StartScene
         barBack.gameObject.AddComponent<Image>().color = new Color(0.2f, 0.22f, 0.3f);
         var bar = Child(barBack, "Progress", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, -12)).gameObject.AddComponent<SlicedFilledImage>();
         bar.color = new Color(0.35f, 0.75f, 1f);
+        bar.fillAmount = 0f;
 
         var info = Child(root, "Info", new Vector2(0.5f, 0.35f), new Vector2(0.5f, 0.35f), new Vector2(0, 90), new Vector2(900, 80)).gameObject.AddComponent<TextLabel>();
         info.fontSize = 48;
