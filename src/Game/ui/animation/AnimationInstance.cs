@@ -60,6 +60,7 @@ public class AnimationInstance
     private Coroutine _routine;
     private bool _reversed;
     private int _passes;
+    private Action _restart;
 
     public AnimationInstance(Behaviour host, RectTransform rt, AnimationSettings settings)
     {
@@ -92,19 +93,11 @@ public class AnimationInstance
                 };
                 break;
             case AnimationSettings.AnimationPlayBackType.Loop:
-                chain = () =>
-                {
-                    Play(0f, null, true);
-                    endCallBack?.Invoke();
-                };
+                chain = Repeat(endCallBack);
                 break;
             case AnimationSettings.AnimationPlayBackType.PingPong:
                 _reversed = !_reversed;
-                chain = () =>
-                {
-                    Play(0f, null, true);
-                    endCallBack?.Invoke();
-                };
+                chain = Repeat(endCallBack);
                 break;
             default:
                 chain = endCallBack;
@@ -124,6 +117,17 @@ public class AnimationInstance
         var handle = _caster.StartCoroutine(_settings.Pass(_caster, _rt, this, effectiveDelay, chain, _reversed, nextFrame));
         if (pass == _passes) _routine = handle is { IsRunning: true } ? handle : null;
         return this;
+    }
+
+    /// <summary>The completion of a repeating pass: the next pass, then the caller's callback; the restarts, which have none, share one.</summary>
+    private Action Repeat(Action endCallBack)
+    {
+        if (endCallBack == null) return _restart ??= () => Play(0f, null, true);
+        return () =>
+        {
+            Play(0f, null, true);
+            endCallBack();
+        };
     }
 
     public AnimationInstance Stop(bool restoreInitialState)
