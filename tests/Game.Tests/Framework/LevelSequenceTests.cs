@@ -50,6 +50,17 @@ public class LevelSequenceTests
     }
 
     [Fact]
+    public void A_loop_with_a_hub_keeps_the_hub_out_of_the_order()
+    {
+        var sequence = SettingsAsset.CreateInstance<LevelSequenceByLoopAndHub>();
+        sequence._levelsData = new ContentData[] { Level("L0"), Level("L1") };
+        sequence._resetIndex = 1;
+        sequence._hubData = Level("Hub");
+        Assert.Equal(new[] { "L0", "L1", "L1" }, Enumerable.Range(0, 3).Select(i => sequence.GetLevel(i).name));
+        Assert.Equal("Hub", sequence.GetHub().name);
+    }
+
+    [Fact]
     public void The_ordered_shuffle_keeps_the_first_entry_and_picks_by_one_draw()
     {
         var order = LevelSequenceByLoopAndStep.OrderedShuffleByDraw(new List<string> { "A", "B", "C", "D" }, 5);

@@ -33,6 +33,7 @@ public class LoaderTests
         Assert.Equal(progress.Select(p => p.Value).OrderBy(v => v), progress.Select(p => p.Value));
         Assert.Equal(1f, progress[^1].Value);
         Assert.True(progress.First(p => p.Value >= 1f).Time - start >= SceneData.MIN_LOADING_DURATION - 1e-4f);
+        Assert.All(progress.Where(p => p.Time - start < SceneData.MIN_LOADING_DURATION - 1e-4f), p => Assert.True(p.Value <= SceneData.MIN_LOADING_RATIO));
         Assert.Equal((autoActive, autoActive, copy.Content, 1f), atFinish);
         Assert.NotSame(asset, copy);
         Assert.Equal(asset.Id, copy.Id);
@@ -250,6 +251,11 @@ public class LoaderTests
         Assert.Equal(B, SceneManager.GetActiveScene().name);
         Assert.Same(copy, f.Loader.ActiveContentData);
         Assert.Same(copy.Content, f.Loader.ActiveContent);
+
+        var reference = ((SceneData)copy).SceneReference;
+        Assert.Same(copy.Content.gameObject.scene, reference.GetSceneByBuildInex());
+        Assert.Same(reference.GetSceneByBuildInex(), reference.Scene);
+        Assert.Equal((B, B), (reference.SceneName, reference.ToString()));
     }
 
     [Fact]

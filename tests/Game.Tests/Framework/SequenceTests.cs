@@ -122,6 +122,22 @@ public class SequenceTests
         Assert.Null(FrameworkSequence.LastSequence);
     }
 
+    [Fact]
+    public void A_step_relinked_by_hand_continues_to_its_new_successor()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var first = new Step("1", log, continueAtOnce: false);
+        var sequence = new FrameworkSequence("Run").Next(first).Next(new Step("2", log));
+        sequence.Start();
+
+        first.SetNext(new Step("other", log));
+        first.Continue();
+
+        Assert.Equal(new[] { "run 1", "run other", "back other" }, log);
+        Assert.Same(sequence, FrameworkSequence.LastSequence);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

@@ -1,6 +1,8 @@
 using Engine;
 using Game.Tests.Foundation;
 using PellmoreFramework;
+using PellmoreTools.AudioManager;
+using PellmoreTools.Core.Save;
 
 namespace Game.Tests.Framework;
 
@@ -8,6 +10,28 @@ public class StartupTests
 {
     private sealed class ModuleMark : Behaviour
     {
+    }
+
+    private sealed class OrderedUserSave : UserSave
+    {
+        public List<string> Order;
+
+        protected override void OnBeforeLoad()
+        {
+            Order.Add("user");
+            base.OnBeforeLoad();
+        }
+    }
+
+    private sealed class OrderedPlayerSave : PlayerSave
+    {
+        public List<string> Order;
+
+        protected override void OnBeforeLoad()
+        {
+            Order.Add("player");
+            base.OnBeforeLoad();
+        }
     }
 
     private static GameObject ModuleTemplate(string name)
@@ -176,5 +200,31 @@ public class StartupTests
         screen._splash = splash;
         Assert.Same(screen, SplashScreen.Instance);
         return (screen, splash);
+    }
+
+    [Fact]
+    public void The_saves_load_the_user_save_then_the_player_save_and_the_stored_options_apply_without_writing()
+    {
+        using var host = new HeadlessHost();
+        var file = new FileConfiguration(DirectoryMode.RelativeToPersistentDataPath, "", "StartupUser", "save");
+        var stored = UserSave.Create();
+        stored.saveConfig = file;
+        stored.ResetData();
+        stored.GameOptions.HapticsEnabled = false;
+        stored.Save();
+        // Spaced out by hand, so any rewrite (which writes compact text) shows.
+        var text = File.ReadAllText(file.GetFilePath()).Replace(",", ", ");
+        File.WriteAllText(file.GetFilePath(), text);
+        var order = new List<string>();
+        var user = new OrderedUserSave { Order = order, saveConfig = file };
+        var player = new OrderedPlayerSave { Order = order, saveConfig = new FileConfiguration(DirectoryMode.RelativeToPersistentDataPath, "", "StartupPlayer", "save") };
+        SaveMaster.Create(user, player).Initialize();
+        Haptics.UseHaptics = true;
+
+        AppStarter.LoadSaves();
+
+        Assert.Equal(new[] { "user", "player" }, order);
+        Assert.False(Haptics.UseHaptics);
+        Assert.Equal(text, File.ReadAllText(file.GetFilePath()));
     }
 }

@@ -21,6 +21,8 @@ public class ServicesContentTests
         Assert.True(UserTracker.AutoSaveWhenAppLoseFocus);
         Assert.NotNull(MasterSettings.RankProgression);
         Assert.NotNull(MasterSettings.HpScaling);
+        Assert.True(PellmoreTools.AudioManager.Haptics.UseHaptics);
+        Assert.False(File.Exists(SaveHost.UserPath));
 
         host.SetPause(true);
         Assert.Contains("\"LastTimePlayed\"", File.ReadAllText(SaveHost.UserPath));

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Tests.Foundation;
+using PellmoreTools.Menus.Animations;
 using PellmoreTools.Menus.Utils;
 using PellmoreTools.Rankwise;
 
@@ -41,6 +42,7 @@ public class UpgradeTests
         Assert.Equal(100, stat.valueByLevel.Length);
         Assert.Equal(new LevelValue(3, 9), stat.valueByLevel[2]);
         Assert.Equal(27f, stat.costCurvePreview.Evaluate(3));
+        Assert.Equal((0.15625f, 0.5f), (stat.valueCurve.Evaluate(0.25f), stat.costCurve.Evaluate(0.5f)));
     }
 
     [Fact]
@@ -253,6 +255,25 @@ public class UpgradeTests
         button.Scaler.localScale = new System.Numerics.Vector3(3f);
         button.Ui.Show(true, false);
         Assert.Equal((1f, true, System.Numerics.Vector3.One), (button.Group.alpha, button.MenuButton.IsInteractable, button.Scaler.localScale));
+    }
+
+    [Fact]
+    public void Showing_with_the_animation_plays_it_on_the_scaler()
+    {
+        using var saves = new SaveHost();
+        var button = new UpgradeButton();
+        var grow = SettingsAsset.CreateInstance<AnimationSettings>();
+        grow._duration = 0.5f;
+        var scale = SettingsAsset.CreateInstance<AnimationScaleModule>();
+        (scale._useInitialScaleAsFrom, scale._fromScale, scale._useInitialScaleAsTo, scale._toScale) = (false, System.Numerics.Vector3.Zero, false, new System.Numerics.Vector3(2f));
+        grow.AddModule(scale);
+        button.Ui._showAnimationSettings = grow;
+        button.Ui.Setup(FiveSevenTen(), new IncrementalData());
+
+        button.Ui.Show(true, true);
+        Assert.Equal(System.Numerics.Vector3.Zero, button.Scaler.localScale);
+        saves.Host.RunFor(1f);
+        Assert.Equal(new System.Numerics.Vector3(2f), button.Scaler.localScale);
     }
 
     [Fact]

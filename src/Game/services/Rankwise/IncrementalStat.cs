@@ -137,8 +137,12 @@ public class IncrementalStat : SettingsAsset
         return table;
     }
 
-    /// <summary>(level − 1) / (maxLevel − 1), within 0..1.</summary>
-    public float GetLevelRatio(int level) => Math.Clamp((level - 1f) / (maxLevel - 1f), 0f, 1f);
+    /// <summary>(level − 1) / (maxLevel − 1), within 0..1; 0 while a single-level stat awaits <see cref="UpdateContent"/>.</summary>
+    public float GetLevelRatio(int level)
+    {
+        var ratio = (level - 1f) / (maxLevel - 1f);
+        return float.IsNaN(ratio) ? 0f : Math.Clamp(ratio, 0f, 1f);
+    }
 
     /// <summary>Caps the level, keeps at least two levels, and rebuilds the tables and their preview curves.</summary>
     public void UpdateContent()
