@@ -56,7 +56,7 @@ internal sealed class RoutineScheduler
                 if (co.Stack.Count == 0)
                 {
                     co.Stop();
-                    ResumeWaitersOf(co);
+                    if (co.HasWaiters) ResumeWaitersOf(co);
                     return;
                 }
                 continue;
@@ -89,6 +89,7 @@ internal sealed class RoutineScheduler
                     if (!other.Running || other == co) continue;
                     co.Wait = Coroutine.WaitKind.Routine;
                     co.WaitRoutine = other;
+                    other.HasWaiters = true;
                     return;
                 case IEnumerator nested:
                     co.Stack.Add(nested);
