@@ -49,12 +49,13 @@ public sealed partial class EngineRuntime
     /// that joined the batch without being created in it last) and then by its place on the object. Starts are
     /// queued in the same order.
     /// </summary>
-    private void ApplyBatchActivation(List<GameObject> changed, GameObject[] created)
+    private void ApplyBatchActivation(StagedBatch batch)
     {
+        var changed = batch.Changed;
         if (changed.Count == 0) return;
-        var rank = new Dictionary<GameObject, int>(created.Length, ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < created.Length; i++) rank[created[i]] = i;
-        var behaviours = new List<(int order, int rank, int place, Behaviour b)>();
+        var created = batch.Created;
+        for (int i = 0; i < created.Count; i++) batch.Rank[created[i]] = i;
+        var behaviours = batch.Behaviours;
         _activationDepth++;
         try
         {
@@ -67,7 +68,7 @@ public sealed partial class EngineRuntime
                     DeactivateObject(go);
                     continue;
                 }
-                int objectRank = rank.TryGetValue(go, out var r) ? r : created.Length + o;
+                int objectRank = batch.Rank.TryGetValue(go, out var r) ? r : created.Count + o;
                 var comps = Snapshot(go, out int n);
                 try
                 {
@@ -75,16 +76,16 @@ public sealed partial class EngineRuntime
                     {
                         var c = comps[i];
                         if (c._destroyed) continue;
-                        if (c is Behaviour b) behaviours.Add((b.Info.Order, objectRank, i, b));
+                        if (c is Behaviour b) behaviours.Add(new StagedBatch.Entry(b.Info.Order, objectRank, i, b));
                         else ActivateComponent(c);
                     }
                 }
                 finally { Release(comps, n); }
             }
-            behaviours.Sort(static (x, y) => x.order != y.order ? x.order.CompareTo(y.order)
-                : x.rank != y.rank ? x.rank.CompareTo(y.rank) : x.place.CompareTo(y.place));
-            foreach (var (_, _, _, b) in behaviours)
+            behaviours.Sort(StagedBatch.Entry.Compare);
+            foreach (var entry in behaviours)
             {
+                var b = entry.Behaviour;
                 var go = b._gameObject;
                 if (b._destroyed || go == null || go._destroyed || !go._activeInHierarchy) continue;
                 ActivateComponent(b);

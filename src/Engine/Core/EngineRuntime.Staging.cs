@@ -2,6 +2,8 @@ namespace Engine;
 
 public sealed partial class EngineRuntime
 {
+    private StagedBatch _spareBatch;
+
     internal bool BuildingTemplate => _templateDepth > 0;
 
     internal void BeginTemplateBuild() => _templateDepth++;
@@ -19,22 +21,31 @@ public sealed partial class EngineRuntime
     internal void EndStaging()
     {
         if (--_stagingDepth > 0) return;
-        var created = _staged.ToArray();
-        var topmost = new List<GameObject>();
-        foreach (var go in created)
+        // Copies are made every frame, so the batch's lists are kept for the next one; a hook that releases a batch
+        // of its own meanwhile gets fresh ones.
+        var batch = _spareBatch ?? new StagedBatch();
+        _spareBatch = null;
+        try
         {
-            var p = go._transform._parent;
-            if (!go._destroyed && (p == null || !p._gameObject._staged)) topmost.Add(go);
+            batch.Created.AddRange(_staged);
+            foreach (var go in batch.Created)
+            {
+                var p = go._transform._parent;
+                if (!go._destroyed && (p == null || !p._gameObject._staged)) batch.Topmost.Add(go);
+            }
+            foreach (var go in batch.Created) go._staged = false;
+            _staged.Clear();
+            foreach (var go in batch.Topmost)
+            {
+                if (go._destroyed) continue;
+                CollectActivation(go, batch.Changed);
+            }
+            ApplyBatchActivation(batch);
         }
-        foreach (var go in created) go._staged = false;
-        _staged.Clear();
-        var changed = new List<GameObject>();
-        foreach (var go in topmost)
+        finally
         {
-            if (go._destroyed) continue;
-            CollectActivation(go, changed);
+            _spareBatch = batch.Clear() ? batch : null;
         }
-        ApplyBatchActivation(changed, created);
     }
 
     internal Scene ConstructionScene => _constructing ?? Scenes.Active ?? Scenes.Persistent;
