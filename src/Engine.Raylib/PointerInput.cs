@@ -7,13 +7,16 @@ namespace Engine.RaylibBackend;
 /// The window's pointers as fingers: the left mouse button is finger 0 (began on press, moved or stationary while
 /// held, ended on release), further touch points of a touch screen are fingers 1 and up; every finger is cancelled
 /// when the window loses focus. Positions are pixels from the bottom-left. Typed characters, backspace ("\b") and
-/// enter ("\n") become the frame's text.
+/// enter ("\n") become the frame's text. Window rows map to y = height − 1 (top) .. 0 (bottom), so every pixel of the
+/// window lies inside a whole-screen rectangle whose top edge is exclusive. A locked <see cref="Cursor"/> hides and
+/// holds the pointer.
 /// </summary>
 internal sealed class PointerInput
 {
     private readonly FingerTracker _tracker = new();
     private int _touchFingers;
     private bool _mouseDown;
+    private CursorLockMode _appliedLock;
 
     public IInputSource Source => _tracker;
 
@@ -27,10 +30,11 @@ internal sealed class PointerInput
             _mouseDown = false;
             return;
         }
-        var height = Raylib.GetScreenHeight();
+        ApplyCursorLock();
+        var top = Raylib.GetScreenHeight() - 1;
         var mouse = Raylib.GetMousePosition();
         var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (mouseDown || _mouseDown) _tracker.Set(0, mouseDown, new Vector2(mouse.X, height - mouse.Y));
+        if (mouseDown || _mouseDown) _tracker.Set(0, mouseDown, new Vector2(mouse.X, top - mouse.Y));
         _mouseDown = mouseDown;
 
         // Raylib reports the mouse itself as touch point 0 on the desktop; further points are real touches.
@@ -39,7 +43,7 @@ internal sealed class PointerInput
         {
             var down = i < touches;
             var p = down ? Raylib.GetTouchPosition(i) : Vector2.Zero;
-            if (down) _tracker.Set(i, true, new Vector2(p.X, height - p.Y));
+            if (down) _tracker.Set(i, true, new Vector2(p.X, top - p.Y));
             else _tracker.Up(i);
         }
         _touchFingers = Math.Max(0, touches - 1);
@@ -48,5 +52,14 @@ internal sealed class PointerInput
             _tracker.AddText(char.ConvertFromUtf32(c));
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _tracker.AddText("\b");
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) _tracker.AddText("\n");
+    }
+
+    private void ApplyCursorLock()
+    {
+        var wanted = Cursor.lockState;
+        if (wanted == _appliedLock) return;
+        _appliedLock = wanted;
+        if (wanted == CursorLockMode.Locked) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
     }
 }

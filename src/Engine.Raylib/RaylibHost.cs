@@ -185,7 +185,7 @@ public sealed class RaylibHost : EngineHost
             }
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            File.WriteAllBytes(path, PngCodec.Encode(w, h, pixels));
+            File.WriteAllBytes(path, ImageCodec.EncodePng(w, h, pixels));
             ScreenCapture.NotifyCaptured(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -115,6 +115,7 @@ public static class UiDemoScene
         Place(ticker.rectTransform, new Vector2(1600 / 2f - 430, 0), new Vector2(1600, 60));
 
         Controls(root, icons);
+        MasksAndSlicedFills(root, icons);
 
         var cameraCanvasGo = new GameObject("Camera Canvas", typeof(RectTransform));
         var cameraCanvas = cameraCanvasGo.AddComponent<Canvas>();
@@ -226,6 +227,52 @@ public static class UiDemoScene
         auto.fontSizeMin = 20;
         auto.fontSizeMax = 60;
         auto.overflowMode = TextOverflowMode.Ellipsis;
+    }
+
+    /// <summary>
+    /// A round stencil mask over a striped picture with an inverted image around it (drawn only outside the circle),
+    /// and sliced bars filled to several amounts in each direction.
+    /// </summary>
+    private static void MasksAndSlicedFills(RectTransform root, SpriteSheet icons)
+    {
+        var row = Rect(root, "Masks and sliced fills", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -1880), new Vector2(880, 150));
+        var round = Img(row, "Round mask", icons.GetSprite("circle"), Engine.Color.white);
+        Place(round.rectTransform, new Vector2(-360, 0), new Vector2(140, 140));
+        round.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        var around = new GameObject("Inverted around", typeof(RectTransform)).AddComponent<InvertedMaskImage>();
+        around.rectTransform.SetParent(round.rectTransform, false);
+        around.rectTransform.sizeDelta = new Vector2(180, 180);
+        around.sprite = icons.GetSprite("rounded");
+        around.type = ImageType.Sliced;
+        around.color = new Engine.Color(0.95f, 0.35f, 0.45f);
+        var picture = Img(round.rectTransform, "Picture", Sprite.Create(Stripes(), new Rect(0, 0, 64, 64), new Vector2(0.5f)), Engine.Color.white);
+        picture.rectTransform.sizeDelta = new Vector2(200, 200);
+        picture.transform.localRotation = Rotation.Euler(0f, 0f, 20f);
+
+        var amounts = new[] { 0.15f, 0.45f, 0.75f, 1f };
+        for (var i = 0; i < amounts.Length; i++)
+        {
+            var back = Img(row, "Sliced back " + i, icons.GetSprite("rounded"), new Engine.Color(0.12f, 0.13f, 0.18f));
+            back.type = ImageType.Sliced;
+            Place(back.rectTransform, new Vector2(-140 + i * 150, 0), new Vector2(130, 140));
+            var bar = new GameObject("Sliced fill " + amounts[i], typeof(RectTransform)).AddComponent<SlicedFilledImage>();
+            bar.rectTransform.SetParent(back.rectTransform, false);
+            Stretch(bar.rectTransform, 10, 10, 10, 10);
+            bar.sprite = icons.GetSprite("panel");
+            bar.color = Engine.Color.HSVToRGB(0.1f + i * 0.2f, 0.65f, 1f);
+            bar.fillDirection = (SlicedFilledImage.FillDirection)i;
+            bar.fillAmount = amounts[i];
+        }
+    }
+
+    private static Texture2D Stripes()
+    {
+        var texture = new Texture2D(64, 64) { name = "Stripes" };
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 64; x++)
+                texture.SetPixel(x, y, (x + y) / 8 % 2 == 0 ? new Engine.Color(0.2f, 0.7f, 1f) : new Engine.Color(1f, 0.9f, 0.3f));
+        texture.Apply();
+        return texture;
     }
 
     private static RectTransform Rect(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax,

@@ -17,6 +17,11 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
     private readonly UiTextureCache _textures = new();
     private readonly List<Vector2> _offsets = new();
     private readonly List<Shadow> _shadows = new();
+    private readonly UiStencil _stencil = new();
+    private readonly List<Mask> _chain = new();
+    private Mask _stencilMask;
+    private Action<Mask> _drawShape;
+    private Camera _shapeCamera;
     private Rect? _scissor;
     private int _frame = -1;
 
@@ -50,13 +55,60 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
             if (!g || !g.isActiveAndEnabled || item.groupAlpha <= 0f) continue;
             if (!g.rectTransform.HasArea) continue;
             if (item.hasClip && (item.clip.width <= 0f || item.clip.height <= 0f)) continue;
+            SetStencil(item, camera);
+            if (item.hideGraphic) continue;
             SetScissor(item.hasClip ? item.clip : null);
             if (g is TextLabel label) DrawLabel(item, label, camera);
             else DrawMesh(item, camera);
             if (g.GetComponent<InputField>() is { } field && field.textComponent) DrawCaret(field, camera);
         }
         Rlgl.DrawRenderBatchActive();
+        _stencil.Disable();
+        _stencilMask = null;
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Rewrites the stencil when the item's mask chain differs from the last item's, then sets its comparison.</summary>
+    private void SetStencil(in UiDrawItem item, Camera camera)
+    {
+        if (item.mask is null)
+        {
+            if (_stencilMask is not null) _stencil.Disable();
+            _stencilMask = null;
+            return;
+        }
+        if (!ReferenceEquals(item.mask, _stencilMask))
+        {
+            _chain.Clear();
+            for (var m = item.mask; m != null; m = m.parentMask) _chain.Insert(0, m);
+            SetScissor(null);
+            _shapeCamera = camera;
+            _drawShape ??= DrawShape;
+            _stencil.WriteChain(_chain, _drawShape);
+            _stencilMask = item.mask;
+            _lastTexture = uint.MaxValue;
+        }
+        _stencil.Compare(item.stencilComparison, item.maskDepth);
+    }
+
+    /// <summary>A mask's graphic as a plain mesh; only its texture's alpha matters to the stencil.</summary>
+    private void DrawShape(Mask mask)
+    {
+        var g = mask.graphic;
+        if (g == null || g is TextLabel) return;
+        var root = g.canvas?.rootCanvas;
+        if (root == null) return;
+        var item = new UiDrawItem
+        {
+            graphic = g,
+            rootCanvas = root,
+            groupAlpha = 1f,
+            localToCanvas = g.rectTransform.localToWorldMatrix * root.transform.worldToLocalMatrix,
+        };
+        var mesh = g.GetMesh();
+        if (mesh.Indices.Count == 0) return;
+        var textureId = g.mainTexture ? _textures.GetId(g.mainTexture) : UiTextureCache.WhiteId;
+        Triangles(item, mesh, textureId, Vector2.Zero, _shapeCamera, null, true);
     }
 
     private void DrawMesh(in UiDrawItem item, Camera camera)
@@ -327,5 +379,9 @@ public sealed class UiCanvasDrawer : IUiDrawer, IDisposable
 
     private static byte Byte(float v) => (byte)(Mathx.Clamp01(v) * 255f + 0.5f);
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _stencil.Dispose();
+        _textures.Dispose();
+    }
 }

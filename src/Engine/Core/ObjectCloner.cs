@@ -175,7 +175,13 @@ internal static class ObjectCloner
             return true;
         }
         if (typeof(Delegate).IsAssignableFrom(type)) return false;
-        if (type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
+        if (value is Mesh or UI.SpriteSheet)
+        {
+            // Assets held by plain reference: every copy draws the same mesh or sheet, as the template does.
+            result = value;
+            return true;
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), false) && CanCreateBlank(type))
         {
             // A plain object that refers back to one being copied (an owner link) gets that copy, not endless recursion.
             _inProgress ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -184,7 +190,7 @@ internal static class ObjectCloner
                 result = pending;
                 return true;
             }
-            var copy = Activator.CreateInstance(type, true);
+            var copy = CreateBlank(type);
             _inProgress[value] = copy;
             try { CopyFields(value, copy, map); }
             finally { _inProgress.Remove(value); }
@@ -193,4 +199,21 @@ internal static class ObjectCloner
         }
         return false;
     }
+
+    // A serialisable class is made by its parameterless constructor; one without it (a curve made from its keys)
+    // only when every instance field is serialised, so that the copy of its fields leaves nothing unset.
+    private static bool CanCreateBlank(Type type)
+    {
+        if (HasParameterlessConstructor(type)) return true;
+        var all = 0;
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            all += t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Length;
+        return all == SerializedFields.Of(type).Length;
+    }
+
+    private static object CreateBlank(Type type)
+        => HasParameterlessConstructor(type) ? Activator.CreateInstance(type, true) : RuntimeHelpers.GetUninitializedObject(type);
+
+    private static bool HasParameterlessConstructor(Type type)
+        => type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null;
 }

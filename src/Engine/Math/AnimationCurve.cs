@@ -5,7 +5,9 @@ namespace Engine;
 /// with each key's tangent multiplied by the interval length; outside the keys <see cref="preWrapMode"/> and
 /// <see cref="postWrapMode"/> apply. An empty curve evaluates to 0, a single key to its value.
 /// <see cref="Evaluate"/> allocates nothing.
+/// A copied object (see <see cref="EngineObject.Instantiate{T}(T)"/>) gets its own deep copy of it.
 /// </summary>
+[Serializable]
 public sealed class AnimationCurve
 {
     [SerializeField] private Keyframe[] _keys = Array.Empty<Keyframe>();

@@ -3,7 +3,9 @@ namespace Engine;
 /// <summary>
 /// A colour ramp over [0, 1] built from colour keys (r, g, b) and alpha keys, each kept sorted by time. A new
 /// gradient is opaque white throughout. <see cref="Evaluate"/> allocates nothing.
+/// A copied object (see <see cref="EngineObject.Instantiate{T}(T)"/>) gets its own deep copy of it.
 /// </summary>
+[Serializable]
 public sealed class Gradient
 {
     [SerializeField] private GradientColorKey[] _colorKeys =

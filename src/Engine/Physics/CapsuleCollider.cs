@@ -18,6 +18,7 @@ public sealed class CapsuleCollider : Collider
         get => _center;
         set
         {
+            if (!AcceptCenter(value)) return;
             _center = value;
             ShapeChanged();
         }

@@ -68,7 +68,21 @@ public abstract class Collider : Behaviour
     {
         if (_entry == null || !_entry.IsEmpty || _warnedEmpty) return;
         _warnedEmpty = true;
-        Debug.LogWarning($"{GetType().Name} on '{gameObject.name}' has no volume: it exists but touches and hits nothing");
+        var problem = _entry.IsOutOfBounds ? "lies beyond the physical bounds (see PhysicsLimits)" : "has no volume";
+        Debug.LogWarning($"{GetType().Name} on '{gameObject.name}' {problem}: it exists but touches and hits nothing");
+    }
+
+    /// <summary>True when <paramref name="center"/> can be a shape's centre; otherwise warns once, naming the object.</summary>
+    protected bool AcceptCenter(Vector3 center)
+    {
+        if (PhysicsLimits.IsPosition(center)) return true;
+        if (!_warnedEmpty)
+        {
+            _warnedEmpty = true;
+            Debug.LogWarning($"{GetType().Name} on '{gameObject.name}' refused a non-finite or out-of-bounds centre ({Debug.Format(center)})");
+        }
+
+        return false;
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Current.Register(this);

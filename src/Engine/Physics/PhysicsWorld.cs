@@ -15,6 +15,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private readonly EngineRuntime _runtime;
     private int _syncedTransforms = -1;
     private bool _bodiesSorted = true;
+    private bool _warnedStepFault;
     private readonly List<Collider> _rehome = new();
 
     public PhysicsWorld()
@@ -46,10 +47,29 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         SyncTransforms();
         BuildPendingJoints();
         Space.Step(dt);
+        ReportFaults();
         ProjectJoints();
         WriteBack();
         _syncedTransforms = Transform.LatestVersion;
         Deliver();
+    }
+
+    /// <summary>One warning per body put back after the step, and one per world for a step the library failed.</summary>
+    private void ReportFaults()
+    {
+        if (Space.StepFault != null && !_warnedStepFault)
+        {
+            _warnedStepFault = true;
+            Debug.LogWarning($"The physics step failed ({Space.StepFault.Message}); bodies it left non-finite were put back");
+        }
+
+        Space.StepFault = null;
+        foreach (var entry in Space.ResetBodies)
+        {
+            if (entry.Owner is Rigidbody body) body.ReportReset();
+        }
+
+        Space.ResetBodies.Clear();
     }
 
     public void Dispose()
@@ -218,9 +238,13 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             var scale = t.lossyScale;
             if (entry.Body.IsStatic)
             {
-                if (!Rigidbody.IsFinite(t.position)) continue;
+                if (!PhysicsLimits.IsPosition(t.position)) continue;
                 Space.SetPose(entry.Body, t.position, t.rotation);
-                if (scale != c._syncedScale) Space.UpdateCollider(entry, entry.Spec, Vector3.Zero, Quaternion.Identity, scale);
+                if (scale != c._syncedScale)
+                {
+                    Space.UpdateCollider(entry, entry.Spec, Vector3.Zero, Quaternion.Identity, scale);
+                    c.WarnIfEmpty();
+                }
             }
             else if (c._attachedBody != null)
             {
@@ -228,6 +252,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
                 if (scale != c._syncedScale || !Near(lp, entry.LocalPosition) || !Near(lr, entry.LocalRotation))
                 {
                     Space.UpdateCollider(entry, entry.Spec, lp, lr, scale);
+                    c.WarnIfEmpty();
                 }
             }
 
@@ -254,7 +279,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         _bodiesSorted = false;
         var p = t.position;
         var r = t.rotation;
-        if (!Rigidbody.IsFinite(p))
+        if (!PhysicsLimits.IsPosition(p))
         {
             body.Refuse("position", p);
             return;

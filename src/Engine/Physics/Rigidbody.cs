@@ -7,8 +7,8 @@ namespace Engine.Physics;
 /// <summary>
 /// Puts its object under the physics step: the colliders on the object and its children (up to the next rigid
 /// body) move with it. After each step the object's transform takes the body's pose; moving the transform moves
-/// the body (a teleport). Forces added between steps act in the next step. Non-finite values are refused with a
-/// warning naming the object, once per body.
+/// the body (a teleport). Forces added between steps act in the next step. Non-finite values and values beyond
+/// <see cref="PhysicsLimits"/> are refused with a warning naming the object, once per body.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -23,17 +23,18 @@ public sealed class Rigidbody : Component
     internal int _syncedVersion;
     internal int _depth;
     private bool _warned;
+    private bool _warnedReset;
     private Vector3? _centerOfMass;
 
     private SimulationSpace Space => PhysicsWorld.Current.Space;
 
-    /// <summary>Mass in kilograms; values that are not positive and finite are refused.</summary>
+    /// <summary>Mass in kilograms, from <see cref="PhysicsLimits.MIN_MASS"/> to <see cref="PhysicsLimits.MAX_MASS"/>; other values are refused.</summary>
     public float mass
     {
         get => _mass;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value))
+            if (!PhysicsLimits.IsMass(value))
             {
                 Refuse("mass", value);
                 return;
@@ -118,13 +119,13 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Velocity of the centre of mass in metres per second (zero while inactive).</summary>
+    /// <summary>Velocity of the centre of mass in metres per second (zero while inactive), at most <see cref="PhysicsLimits.MAX_SPEED"/>.</summary>
     public Vector3 velocity
     {
         get => _entry != null ? (Vector3)_entry.Body.Velocity : Vector3.Zero;
         set
         {
-            if (!IsFinite(value))
+            if (!PhysicsLimits.IsSpeed(value))
             {
                 Refuse("velocity", value);
                 return;
@@ -136,13 +137,13 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Angular velocity in radians per second, world axes.</summary>
+    /// <summary>Angular velocity in radians per second, world axes, at most <see cref="PhysicsLimits.MAX_ANGULAR_SPEED"/>.</summary>
     public Vector3 angularVelocity
     {
         get => _entry != null ? (Vector3)_entry.Body.AngularVelocity : Vector3.Zero;
         set
         {
-            if (!IsFinite(value))
+            if (!PhysicsLimits.IsAngularSpeed(value))
             {
                 Refuse("angularVelocity", value);
                 return;
@@ -163,7 +164,7 @@ public sealed class Rigidbody : Component
         get => _entry != null ? _entry.LocalCenterOfMass : _centerOfMass ?? Vector3.Zero;
         set
         {
-            if (!IsFinite(value))
+            if (!PhysicsLimits.IsPosition(value))
             {
                 Refuse("centerOfMass", value);
                 return;
@@ -231,7 +232,14 @@ public sealed class Rigidbody : Component
         }
 
         if (_entry == null || _entry.IsKinematic) return;
-        _entry.PendingLinear += ToVelocityChange(force, mode);
+        var pending = _entry.PendingLinear + ToVelocityChange(force, mode);
+        if (!PhysicsLimits.IsSpeed(pending + (Vector3)_entry.Body.Velocity))
+        {
+            Refuse("force", force);
+            return;
+        }
+
+        _entry.PendingLinear = pending;
     }
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
@@ -253,13 +261,20 @@ public sealed class Rigidbody : Component
             amount = Jitter2.LinearMath.JVector.Transform(amount, inverse);
         }
 
-        _entry.PendingAngular += amount;
+        var pending = _entry.PendingAngular + amount;
+        if (!PhysicsLimits.IsAngularSpeed(pending + (Vector3)_entry.Body.AngularVelocity))
+        {
+            Refuse("torque", torque);
+            return;
+        }
+
+        _entry.PendingAngular = pending;
     }
 
     /// <summary>Adds a force at a world point: the force at the centre of mass plus the torque of its lever.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
-        if (!IsFinite(force) || !IsFinite(position))
+        if (!IsFinite(force) || !PhysicsLimits.IsPosition(position))
         {
             Refuse("force", force);
             return;
@@ -319,7 +334,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void MovePosition(Vector3 position)
     {
-        if (!IsFinite(position))
+        if (!PhysicsLimits.IsPosition(position))
         {
             Refuse("position", position);
             return;
@@ -404,7 +419,14 @@ public sealed class Rigidbody : Component
     {
         if (_warned) return;
         _warned = true;
-        Debug.LogWarning($"Rigidbody on '{gameObject.name}' refused a non-finite or invalid {what} ({Debug.Format(value)})");
+        Debug.LogWarning($"Rigidbody on '{gameObject.name}' refused a non-finite, invalid or out-of-bounds {what} ({Debug.Format(value)})");
+    }
+
+    internal void ReportReset()
+    {
+        if (_warnedReset) return;
+        _warnedReset = true;
+        Debug.LogWarning($"Rigidbody on '{gameObject.name}' became non-finite in the physics step and was put back at rest where it was before the step");
     }
 
     internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

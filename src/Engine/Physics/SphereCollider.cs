@@ -13,6 +13,7 @@ public sealed class SphereCollider : Collider
         get => _center;
         set
         {
+            if (!AcceptCenter(value)) return;
             _center = value;
             ShapeChanged();
         }

@@ -9,6 +9,9 @@ public sealed class Texture2D : EngineObject
     /// <summary>Largest accepted width or height, in pixels.</summary>
     public const int MAX_SIZE = 8192;
 
+    /// <summary>Most pixels a decoded image may have: 4096 × 4096, 64 MiB as RGBA.</summary>
+    public const int MAX_PIXELS = 4096 * 4096;
+
     private Color32[] _pixels;
 
     /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> pixels (at least 1 each), clear black.</summary>
@@ -82,15 +85,28 @@ public sealed class Texture2D : EngineObject
     public ReadOnlySpan<Color32> PixelData => _pixels;
 
     /// <summary>The image as a PNG file (8-bit RGBA).</summary>
-    public byte[] EncodeToPNG() => PngCodec.Encode(width, height, _pixels);
+    public byte[] EncodeToPNG() => ImageCodec.EncodePng(width, height, _pixels);
+
+    /// <summary>The image as a JPG file of <paramref name="quality"/> (1 to 100); JPG keeps no alpha.</summary>
+    public byte[] EncodeToJPG(int quality = ImageCodec.DEFAULT_JPG_QUALITY) => ImageCodec.EncodeJpg(width, height, _pixels, quality);
+
+    /// <summary>The image as a 32-bit TGA file.</summary>
+    public byte[] EncodeToTGA() => ImageCodec.EncodeTga(width, height, _pixels);
 
     /// <summary>
-    /// Replaces the texture with a decoded PNG, taking the image's size, and applies it. False, with the texture
-    /// unchanged, when the bytes are not a PNG this decoder reads.
+    /// Replaces the texture with a decoded PNG, JPG, TGA or BMP file, taking the image's size, and applies it. False,
+    /// with the texture unchanged, when the bytes are no such image or are refused.
     /// </summary>
-    public bool LoadImage(byte[] data)
+    public bool LoadImage(byte[] data) => LoadImage(data, out _);
+
+    /// <summary>
+    /// <see cref="LoadImage(byte[])"/> that says why the bytes were refused. The size the header claims is checked
+    /// before anything is allocated: more than <see cref="MAX_SIZE"/> a side, more than <see cref="MAX_PIXELS"/>
+    /// pixels, or more pixels than the data can hold is refused.
+    /// </summary>
+    public bool LoadImage(byte[] data, out string error)
     {
-        if (!PngCodec.TryDecode(data, out var w, out var h, out var pixels)) return false;
+        if (!ImageCodec.TryDecode(data, out var w, out var h, out var pixels, out error)) return false;
         width = w;
         height = h;
         _pixels = pixels;
@@ -108,7 +124,7 @@ public sealed class Texture2D : EngineObject
     }
 
     /// <summary>
-    /// A texture read from a PNG file. A missing or unreadable file logs an error naming it and gives an 8 × 8
+    /// A texture read from a PNG, JPG, TGA or BMP file. A missing or unreadable file logs an error naming it and gives an 8 × 8
     /// magenta texture instead, so the game goes on with a visible placeholder.
     /// </summary>
     public static Texture2D LoadFile(string path)
@@ -116,8 +132,8 @@ public sealed class Texture2D : EngineObject
         var texture = new Texture2D(1, 1) { name = Path.GetFileNameWithoutExtension(path ?? string.Empty) };
         try
         {
-            if (texture.LoadImage(File.ReadAllBytes(path))) return texture;
-            Debug.LogError($"Texture '{path}' is not a readable PNG file; using a magenta placeholder");
+            if (texture.LoadImage(File.ReadAllBytes(path), out var error)) return texture;
+            Debug.LogError($"Texture '{path}' cannot be read: {error}; using a magenta placeholder");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

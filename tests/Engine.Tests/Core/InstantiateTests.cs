@@ -125,4 +125,45 @@ public class InstantiateTests
             FoundChildHolder = GetComponentInChildren<Holder>() != null;
         }
     }
+
+    public class Tuned : Behaviour
+    {
+        public AnimationCurve Recoil = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        public Gradient Tint = new();
+        public Keyframe[] Keys = System.Array.Empty<Keyframe>();
+    }
+
+    [Fact]
+    public void Copies_get_deep_copies_of_authored_curves_and_gradients_and_share_meshes()
+    {
+        using var host = new HeadlessHost();
+        var template = new GameObject("template");
+        var tuned = template.AddComponent<Tuned>();
+        tuned.Recoil = AnimationCurve.Constant(0f, 1f, 5f);
+        tuned.Tint.SetKeys(new[] { new GradientColorKey(Color.red, 0f) }, new[] { new GradientAlphaKey(0.5f, 0f) });
+        tuned.Keys = new[] { new Keyframe(0.25f, 3f) };
+        var particles = template.AddComponent<Engine.Effects.ParticleSystem>();
+        particles.sizeOverLifetime.size = new Engine.Effects.MinMaxCurve(2f, AnimationCurve.Constant(0f, 1f, 4f));
+        particles.colorOverLifetime.color = new Engine.Effects.MinMaxGradient(tuned.Tint);
+        var mesh = Mesh.Box(Vector3.One);
+        template.AddComponent<Engine.Rendering.MeshFilter>().sharedMesh = mesh;
+
+        var copy = EngineObject.Instantiate(template);
+        var copied = copy.GetComponent<Tuned>();
+        var copiedParticles = copy.GetComponent<Engine.Effects.ParticleSystem>();
+        Assert.Equal(5f, copied.Recoil.Evaluate(0.5f));
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), copied.Tint.Evaluate(0.5f));
+        Assert.Equal(3f, copied.Keys[0].value);
+        Assert.Equal(8f, copiedParticles.sizeOverLifetime.size.Evaluate(0.5f));
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), copiedParticles.colorOverLifetime.color.Evaluate(0.5f));
+        Assert.Same(mesh, copy.GetComponent<Engine.Rendering.MeshFilter>().sharedMesh);
+
+        copied.Recoil.AddKey(1f, 0f);
+        copied.Tint.SetKeys(new[] { new GradientColorKey(Color.blue, 0f) }, new[] { new GradientAlphaKey(1f, 0f) });
+        copiedParticles.sizeOverLifetime.size.curve.AddKey(1f, 0f);
+        Assert.Equal(5f, tuned.Recoil.Evaluate(1f));
+        Assert.Equal(Color.red.r, tuned.Tint.Evaluate(0.5f).r);
+        Assert.Equal(8f, particles.sizeOverLifetime.size.Evaluate(1f));
+        Assert.NotSame(tuned.Tint, copiedParticles.colorOverLifetime.color.gradient);
+    }
 }

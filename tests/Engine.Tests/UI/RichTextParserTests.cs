@@ -39,6 +39,32 @@ public class RichTextParserTests
         Assert.Equal(expected, Plain(Parse(markup)));
     }
 
+    // Attribute strings cannot hold a lone surrogate, so the half is given by its code.
+    [Theory]
+    [InlineData("ok", 0xD83D, "", "ok\uFFFD")]
+    [InlineData("", 0xDE00, "ok", "\uFFFDok")]
+    [InlineData("<b>", 0xD83D, "</b>\U0001F600", "\uFFFD\U0001F600")]
+    public void Half_of_a_surrogate_pair_becomes_the_replacement_character(string before, int half, string after, string parsed)
+    {
+        var text = before + (char)half + after;
+        Assert.Equal(parsed, RichTextParser.StripTags(text));
+        using var host = new HeadlessHost();
+        var label = new GameObject("label", typeof(RectTransform)).AddComponent<TextLabel>();
+        label.text = text;
+        Assert.Equal(parsed, label.GetParsedText());
+    }
+
+    // Each '<' once looked for its own '>' to the end of the text, so these took time in the square of their length.
+    [Theory]
+    [InlineData("<b", 60000, "")]
+    [InlineData("<b", 60000, "x>")]
+    [InlineData("<size=", 20000, ">x")]
+    public void Long_runs_of_unclosed_tags_stay_text(string unit, int count, string tail)
+    {
+        var text = string.Concat(Enumerable.Repeat(unit, count)) + tail;
+        Assert.Equal(text, RichTextParser.StripTags(text));
+    }
+
     [Fact]
     public void Styles_stack_per_tag_and_closings_need_not_nest()
     {

@@ -169,6 +169,8 @@ public class TextLayoutTests
     [InlineData("<size=1e38>x")]
     [InlineData("<size=1e36%>x")]
     [InlineData("<size=1e38em>x")]
+    [InlineData("<voffset=1e38em>x")]
+    [InlineData("<size=1e38><voffset=-3e38em>x")]
     public void Huge_markup_sizes_keep_measures_finite(string text)
     {
         var settings = Box(100, 100);

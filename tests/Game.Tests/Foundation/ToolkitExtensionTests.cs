@@ -71,6 +71,23 @@ public class ToolkitExtensionTests
     }
 
     [Theory]
+    [InlineData(Texture2DX.EEncodingType.PNG, true)]
+    [InlineData(Texture2DX.EEncodingType.JPG, true)]
+    [InlineData(Texture2DX.EEncodingType.TGA, true)]
+    [InlineData(Texture2DX.EEncodingType.EXR, false)]
+    public void Textures_save_and_load_in_every_encoding_but_exr(Texture2DX.EEncodingType encoding, bool saves)
+    {
+        using var host = new HeadlessHost();
+        var texture = Color.red.ToTexture2D(8, 4);
+        Assert.Equal(saves, texture.SaveTexture2D(Application.persistentDataPath, "shot", encoding, true));
+        if (!saves) return;
+        var loaded = Texture2DX.LoadTexture2D(Application.persistentDataPath, "shot", encoding);
+        Assert.Equal((8, 4), (loaded.width, loaded.height));
+        var pixel = loaded.GetPixel32(3, 2);
+        Assert.True(pixel.r > 240 && pixel.g < 16 && pixel.b < 16, pixel.ToString());
+    }
+
+    [Theory]
     [InlineData(".png", Texture2DX.EEncodingType.PNG)]
     [InlineData(".PNG", Texture2DX.EEncodingType.None)]
     [InlineData(".exr", Texture2DX.EEncodingType.EXR)]

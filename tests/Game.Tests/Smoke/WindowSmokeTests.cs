@@ -25,6 +25,7 @@ public class WindowSmokeTests
             _output.WriteLine(stdout);
             Assert.True(code == 0, $"exit code {code}\n{stderr}");
             Assert.True(File.Exists(shot), "no screenshot written");
+            Assert.Contains("[FRAMEWORK] Initialise Framework...", stdout);
 
             var image = new Texture2D(1, 1);
             Assert.True(image.LoadImage(File.ReadAllBytes(shot)), "the screenshot is not a readable PNG");

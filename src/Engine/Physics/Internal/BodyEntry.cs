@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -42,9 +43,12 @@ internal sealed class BodyEntry
     internal Vector3 PendingLinear;
     internal Vector3 PendingAngular;
     internal Vector3 VelocityBeforeStep;
+    internal JVector PositionBeforeStep;
+    internal JQuaternion OrientationBeforeStep;
     internal bool HasMoveTarget;
     internal Vector3 MoveTarget;
     internal bool HasRotateTarget;
+    internal bool Warned;
     internal Quaternion RotateTarget;
 
     /// <summary>True when the library moves this body (dynamic and awake or kinematic).</summary>

@@ -34,6 +34,9 @@ internal sealed class ColliderEntry
     /// <summary>True when the shape has no volume (zero size or an empty mesh): it stays out of the simulation.</summary>
     public bool IsEmpty { get; internal set; }
 
+    /// <summary>True when the scaled shape lies beyond <see cref="PhysicsLimits"/> (it is then also empty).</summary>
+    public bool IsOutOfBounds { get; internal set; }
+
     public bool IsRemoved { get; internal set; }
 
     /// <summary>Set when the collider left with its object inactive: that object gets none of the exits.</summary>

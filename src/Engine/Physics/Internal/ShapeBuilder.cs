@@ -27,12 +27,41 @@ internal static class ShapeBuilder
         }
     }
 
-    /// <summary>Fills <paramref name="parts"/>; false when the shape has no volume (nothing is added then).</summary>
+    /// <summary>
+    /// True when the scaled shape lies within <see cref="PhysicsLimits"/>: its centre and every edge, radius or height.
+    /// </summary>
+    public static bool WithinBounds(ColliderEntry c)
+    {
+        var spec = c.Spec;
+        var s = Vector3.Abs(c.Scale);
+        if (!PhysicsLimits.IsPosition(c.LocalPosition) || !PhysicsLimits.IsPosition(spec.Center * s)) return false;
+        switch (spec.Kind)
+        {
+            case ShapeKind.Box:
+                var size = spec.Size * s;
+                return PhysicsLimits.IsExtent(size.X) && PhysicsLimits.IsExtent(size.Y) && PhysicsLimits.IsExtent(size.Z);
+            case ShapeKind.Sphere:
+                return PhysicsLimits.IsExtent(spec.Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+            case ShapeKind.Capsule:
+                CapsuleSize(spec, s, out float r, out float length);
+                return PhysicsLimits.IsExtent(r) && PhysicsLimits.IsExtent(length);
+            case ShapeKind.Mesh:
+                return PhysicsLimits.IsPosition(s);
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="parts"/>; false when the shape has no volume or lies beyond the physical bounds
+    /// (nothing is added then).
+    /// </summary>
     public static bool Build(ColliderEntry c, Vector3 com, List<RigidBodyShape> parts)
     {
         var spec = c.Spec;
         var s = Vector3.Abs(c.Scale);
-        if (!IsFinite(s) || !IsFinite(c.LocalPosition) || !IsFinite(spec.Center)) return false;
+        c.IsOutOfBounds = !WithinBounds(c);
+        if (c.IsOutOfBounds) return false;
         var rotation = JMatrix.CreateFromQuaternion(c.LocalRotation);
         var centre = c.LocalPosition + Vector3.Transform(spec.Center * c.Scale, c.LocalRotation) - com;
         switch (spec.Kind)

@@ -152,7 +152,7 @@ internal sealed partial class SimulationSpace
         float total = 0f;
         foreach (var c in body.Colliders)
         {
-            if (!c.Enabled || c.IsTrigger || c.Spec.Kind == ShapeKind.Mesh) continue;
+            if (!c.Enabled || c.IsTrigger || c.Spec.Kind == ShapeKind.Mesh || !ShapeBuilder.WithinBounds(c)) continue;
             float volume = ShapeBuilder.Volume(c.Spec, c.Scale);
             if (!(volume > 0f) || !float.IsFinite(volume)) continue;
             var centre = c.LocalPosition + Vector3.Transform(c.Spec.Center * c.Scale, c.LocalRotation);

@@ -52,6 +52,7 @@ internal sealed partial class SimulationSpace
     public void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt) || _world.IsDisposed) return;
+        PutBackNonFiniteBodies();
         foreach (var body in _bodies)
         {
             if (body.IsStatic) continue;
@@ -61,9 +62,26 @@ internal sealed partial class SimulationSpace
         foreach (var body in _bodies)
         {
             body.VelocityBeforeStep = body.IsStatic ? Vector3.Zero : body.Body.Velocity;
+            body.PositionBeforeStep = body.Body.Position;
+            body.OrientationBeforeStep = body.Body.Orientation;
         }
 
-        _world.Step(dt, false);
+        try
+        {
+            _world.Step(dt, false);
+        }
+        // The library's own checks throw several exception types; whatever it throws, the bodies are checked below.
+        catch (Exception e)
+        {
+            StepFault = e;
+        }
+
+        PutBackNonFiniteBodies();
+        foreach (var body in _bodies)
+        {
+            body.PositionBeforeStep = body.Body.Position;
+            body.OrientationBeforeStep = body.Body.Orientation;
+        }
 
         foreach (var body in _bodies)
         {
@@ -78,6 +96,36 @@ internal sealed partial class SimulationSpace
         RunTriggerPass();
         RunContactPass();
     }
+
+    /// <summary>Set when the library threw out of the last step; the world reports it and clears it.</summary>
+    internal Exception StepFault;
+
+    /// <summary>Bodies the last steps put back because they became non-finite; the world reports and clears them.</summary>
+    internal readonly List<BodyEntry> ResetBodies = new();
+
+    // A non-finite body passes NaN to every body it touches, so each step checks before and after: a body is put
+    // back to its last finite pose, at rest.
+    private void PutBackNonFiniteBodies()
+    {
+        foreach (var body in _bodies)
+        {
+            if (body.IsStatic) continue;
+            var rb = body.Body;
+            if (IsFinite(rb.Position) && IsFinite(rb.Velocity) && IsFinite(rb.AngularVelocity) && IsFinite(rb.Orientation)) continue;
+            rb.Position = body.PositionBeforeStep;
+            rb.Orientation = body.OrientationBeforeStep;
+            rb.Velocity = JVector.Zero;
+            rb.AngularVelocity = JVector.Zero;
+            body.PendingLinear = Vector3.Zero;
+            body.PendingAngular = Vector3.Zero;
+            body.HasMoveTarget = false;
+            ResetBodies.Add(body);
+        }
+    }
+
+    private static bool IsFinite(JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(JQuaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     private void PrepareBody(BodyEntry body, float dt)
     {
@@ -96,7 +144,18 @@ internal sealed partial class SimulationSpace
             if (body.HasMoveTarget)
             {
                 var target = body.MoveTarget + Vector3.Transform(body.LocalCenterOfMass, rb.Orientation);
-                rb.Velocity = (target - (Vector3)rb.Position) / dt;
+                var velocity = (target - (Vector3)rb.Position) / dt;
+                if (PhysicsLimits.IsSpeed(velocity))
+                {
+                    rb.Velocity = velocity;
+                }
+                else
+                {
+                    // Sweeping that far in one step would push whatever it meets beyond every bound: jump instead.
+                    rb.Position = target;
+                    body.HasMoveTarget = false;
+                }
+
                 rb.SetActivationState(true);
             }
 

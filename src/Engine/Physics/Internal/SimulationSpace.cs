@@ -136,6 +136,8 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
         body.MotionType = isStatic ? MotionType.Static : MotionType.Dynamic;
         body.Position = position;
         body.Orientation = Normalized(rotation);
+        entry.PositionBeforeStep = body.Position;
+        entry.OrientationBeforeStep = body.Orientation;
         _bodies.Add(entry);
         if (!isStatic) ApplyMass(entry);
         return entry;
@@ -269,13 +271,28 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
         foreach (var s in rb.Shapes) hasMesh |= s is TrianglePart;
         if (hasVolume && !hasMesh)
         {
-            rb.SetMassInertia(mass);
+            try
+            {
+                rb.SetMassInertia(mass);
+                return;
+            }
+            // Shapes far apart or of very unequal sides give the library an inertia it cannot invert.
+            catch (Exception e)
+            {
+                WarnOnce(body, $"has shapes whose inertia cannot be used ({e.Message}); it turns like a unit cube of its mass");
+            }
         }
-        else
-        {
-            var inertia = JSymmetricMatrix.Identity * (mass / 6f);
-            rb.SetMassInertia(inertia, mass, false);
-        }
+
+        var inertia = JSymmetricMatrix.Identity * (mass / 6f);
+        rb.SetMassInertia(inertia, mass, false);
+    }
+
+    private static void WarnOnce(BodyEntry body, string problem)
+    {
+        if (body.Warned) return;
+        body.Warned = true;
+        var name = body.Owner is Component owner && EngineObject.IsAlive(owner) ? owner.gameObject.name : "?";
+        Debug.LogWarning($"{body.Owner?.GetType().Name ?? "Body"} on '{name}' {problem}");
     }
 
     /// <summary>Wakes a body and forgets its cached contacts, after a change that alters which pairs may touch.</summary>

@@ -25,6 +25,21 @@ public struct UiDrawItem
 
     public bool hasClip;
 
+    /// <summary>The innermost stencil <see cref="Mask"/> that limits the graphic, or null; the mask's own graphic is limited only by the masks above it.</summary>
+    public Mask mask;
+
+    /// <summary>How many masks enclose the graphic: the stencil value inside all of them (0 without a mask).</summary>
+    public int maskDepth;
+
+    /// <summary>
+    /// How the graphic's pixels compare with the masks' shape: <see cref="CompareFunction.Equal"/> draws inside,
+    /// <see cref="CompareFunction.NotEqual"/> only outside; <see cref="CompareFunction.Always"/> without a mask.
+    /// </summary>
+    public CompareFunction stencilComparison;
+
+    /// <summary>True for the graphic of a mask that does not show it: it shapes the mask and catches pointers but draws no colour.</summary>
+    public bool hideGraphic;
+
     /// <summary>Graphic-local to root-canvas-local matrix (screen-space canvases).</summary>
     public Matrix4x4 localToCanvas;
 

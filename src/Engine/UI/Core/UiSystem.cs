@@ -117,7 +117,7 @@ public sealed class UiSystem : IFrameSystem
             var c = _canvases[i];
             if (!c || !c.isActiveAndEnabled || !c.isRootCanvas) continue;
             var batch = NewBatch(c, c, i);
-            Walk(c.transform, batch, c, 1f, true, true, default, false);
+            Walk(c.transform, batch, c, 1f, true, true, default, false, null, 0);
         }
         _batches.Sort(CompareBatches);
         _batchesFrame = Time.frameCount;
@@ -153,7 +153,7 @@ public sealed class UiSystem : IFrameSystem
     }
 
     private void Walk(Transform t, UiCanvasBatch batch, Canvas root, float alpha, bool blocks, bool interactable,
-        Rect clip, bool hasClip)
+        Rect clip, bool hasClip, Mask mask, int maskDepth)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
@@ -177,13 +177,15 @@ public sealed class UiSystem : IFrameSystem
         var rt = t as RectTransform;
         if (rt != null)
         {
-            var mask = go.GetComponent<RectMask2D>();
-            if (mask != null && mask.isActiveAndEnabled)
+            var rectMask = go.GetComponent<RectMask2D>();
+            if (rectMask != null && rectMask.isActiveAndEnabled)
             {
                 var r = ScreenBounds(rt, root, batch.camera);
                 clip = hasClip ? Intersect(clip, r) : r;
                 hasClip = true;
             }
+            var stencil = go.GetComponent<Mask>();
+            var ownMask = stencil != null && stencil.MaskEnabled ? stencil : null;
             var graphics = UiListPool<Graphic>.Rent();
             go.GetComponents(graphics);
             foreach (var g in graphics)
@@ -199,11 +201,20 @@ public sealed class UiSystem : IFrameSystem
                     clip = clip,
                     hasClip = hasClip,
                     localToCanvas = rt.localToWorldMatrix * root.transform.worldToLocalMatrix,
+                    mask = mask,
+                    maskDepth = maskDepth,
+                    stencilComparison = mask != null ? Mask.ComparisonOf(g) : CompareFunction.Always,
+                    hideGraphic = ownMask != null && !ownMask.showMaskGraphic && ReferenceEquals(ownMask.graphic, g),
                 });
             }
             UiListPool<Graphic>.Return(graphics);
+            if (ownMask != null)
+            {
+                mask = ownMask;
+                maskDepth++;
+            }
         }
-        for (var i = 0; i < t.childCount; i++) Walk(t.GetChild(i), batch, root, alpha, blocks, interactable, clip, hasClip);
+        for (var i = 0; i < t.childCount; i++) Walk(t.GetChild(i), batch, root, alpha, blocks, interactable, clip, hasClip, mask, maskDepth);
     }
 
     /// <summary>The screen-pixel bounds of a rect (from the bottom-left).</summary>

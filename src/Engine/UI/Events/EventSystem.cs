@@ -107,6 +107,7 @@ public sealed class EventSystem : IPointerOverUi
             var g = item.graphic;
             if (!g || !g.raycastTarget || !item.blocksRaycasts || !g.isActiveAndEnabled) continue;
             if (item.hasClip && !item.clip.Contains(screen)) continue;
+            if (item.mask != null && !InsideMasks(item.mask, item.rootCanvas, screen, cam)) continue;
             var rt = g.rectTransform;
             if (!rt.HasArea) continue;
             if (!UiSystem.ScreenToLocal(rt, item.rootCanvas, screen, cam, out var local)) continue;
@@ -120,6 +121,17 @@ public sealed class EventSystem : IPointerOverUi
                 localPosition = local,
             });
         }
+    }
+
+    /// <summary>Whether a screen point lies in the rect of the mask and of every mask above it.</summary>
+    private static bool InsideMasks(Mask mask, Canvas root, Vector2 screen, Camera cam)
+    {
+        for (var m = mask; m != null; m = m.parentMask)
+        {
+            var rt = m.rectTransform;
+            if (!UiSystem.ScreenToLocal(rt, root, screen, cam, out var local) || !rt.rect.Contains(local)) return false;
+        }
+        return true;
     }
 
     internal void Process()

@@ -10,6 +10,7 @@ public abstract class Graphic : UIBehaviour
 {
     [SerializeField] private Color _color = Color.white;
     [SerializeField] private bool _raycastTarget = true;
+    [SerializeField] private Engine.Rendering.Material _material;
 
     private readonly UiMesh _mesh = new();
     private bool _meshDirty = true;
@@ -29,6 +30,19 @@ public abstract class Graphic : UIBehaviour
         get => _tint;
         internal set => _tint = value;
     }
+
+    /// <summary>
+    /// An optional material. The UI reads only its integer "_StencilComp" (see <see cref="Mask"/>); colour and texture
+    /// come from the graphic itself.
+    /// </summary>
+    public virtual Engine.Rendering.Material material
+    {
+        get => _material;
+        set => _material = value;
+    }
+
+    /// <summary>The material the graphic is drawn with: <see cref="material"/> unless a subclass substitutes its own.</summary>
+    public virtual Engine.Rendering.Material materialForRendering => material;
 
     /// <summary>Whether pointers hit this graphic.</summary>
     public bool raycastTarget { get => _raycastTarget; set => _raycastTarget = value; }

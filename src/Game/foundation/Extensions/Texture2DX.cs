@@ -1,10 +1,12 @@
+using Engine;
 using Engine.Rendering;
 
 namespace PellmoreTools;
 
 /// <summary>
-/// Image files of textures. Folders and file names are joined with the platform's separator. The engine encodes
-/// PNG only, so the other encodings give no bytes and their saves fail. Every failure is a false or null result.
+/// Image files of textures. Folders and file names are joined with the platform's separator. PNG, JPG and TGA are
+/// encoded by the engine; EXR gives no bytes and its saves fail, since no maintained managed EXR encoder exists. Every
+/// failure is a false or null result; a file that does not decode also logs one error naming it.
 /// </summary>
 public static class Texture2DX
 {
@@ -17,8 +19,13 @@ public static class Texture2DX
         None = 4,
     }
 
-    public static byte[] EncodeTo(this Texture2D texture, EEncodingType encoding)
-        => encoding == EEncodingType.PNG && texture != null ? texture.EncodeToPNG() : Array.Empty<byte>();
+    public static byte[] EncodeTo(this Texture2D texture, EEncodingType encoding) => texture == null ? Array.Empty<byte>() : encoding switch
+    {
+        EEncodingType.PNG => texture.EncodeToPNG(),
+        EEncodingType.JPG => texture.EncodeToJPG(),
+        EEncodingType.TGA => texture.EncodeToTGA(),
+        _ => Array.Empty<byte>(),
+    };
 
     /// <summary>Exact, case-sensitive match of ".exr", ".jpg", ".png" or ".tga"; anything else gives <see cref="EEncodingType.None"/>.</summary>
     public static EEncodingType ToEncodingExt(this string extension) => extension switch
@@ -48,7 +55,9 @@ public static class Texture2DX
             var bytes = File.ReadAllBytes(fullPath);
             if (bytes.Length == 0) return null;
             var texture = new Texture2D(1, 1);
-            return texture.LoadImage(bytes) ? texture : null;
+            if (texture.LoadImage(bytes, out var error)) return texture;
+            Debug.LogError("Texture file " + fullPath + " cannot be loaded: " + error);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

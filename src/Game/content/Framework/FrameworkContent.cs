@@ -1,0 +1,48 @@
+using Engine;
+using PellmoreFramework;
+using PellmoreTools.LoaderManager;
+using PellmoreTools.LoaderManager.Sequence;
+
+namespace GameContent.Framework;
+
+/// <summary>The framework's settings asset: no start-up modules yet, the level-systems scene and a one-level loop.</summary>
+public static class FrameworkContent
+{
+    public const string SETTINGS = "PellmoreFrameworkSettings";
+
+    [BeforeFirstScene(-10)]
+    public static void Register() => AssetCatalog.RegisterAsset(SETTINGS, CreateSettings);
+
+    private static FrameworkSettings CreateSettings()
+    {
+        var level = Scene(GameScenes.PLACEHOLDER_LEVEL);
+        level._shouldBeActiveScene = true;
+        var sequence = SettingsAsset.CreateInstance<LevelSequenceByLoop>();
+        sequence.name = "LevelSequence";
+        sequence._levelsData = new ContentData[] { level };
+
+        var scenes = SettingsAsset.CreateInstance<SceneSettings>();
+        scenes._levelSystems = Scene(GameScenes.LEVEL_SYSTEMS);
+        scenes._levelSequence = sequence;
+
+        return new FrameworkSettings
+        {
+            _starterModuleConfig = SettingsAsset.CreateInstance<AppStartConfig>(),
+            _sceneSettings = scenes,
+            _analyticsSettings = SettingsAsset.CreateInstance<AnalyticsSettings>(),
+        };
+    }
+
+    private static SceneData Scene(string sceneName)
+    {
+        var data = SettingsAsset.CreateInstance<SceneData>();
+        data.name = sceneName;
+        data._sceneReference = new SceneReference
+        {
+            sceneBuildIndex = SceneCatalog.BuildIndexOf(sceneName),
+            sceneName = sceneName,
+            scenePath = sceneName,
+        };
+        return data;
+    }
+}

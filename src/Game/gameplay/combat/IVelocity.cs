@@ -1,0 +1,7 @@
+using System.Numerics;
+
+/// <summary>Anything that moves with a velocity.</summary>
+public interface IVelocity
+{
+    Vector3 Velocity { get; }
+}

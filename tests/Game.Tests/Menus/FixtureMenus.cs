@@ -1,0 +1,14 @@
+using PellmoreTools.Menus;
+
+#pragma warning disable CA1050
+public class GlobalMenu : Menu
+{
+}
+#pragma warning restore CA1050
+
+namespace Menus
+{
+    public class PauseMenu : Menu
+    {
+    }
+}
