@@ -1,7 +1,7 @@
 using System.Numerics;
+using Bench.Physics;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Bench.Physics;
 using Engine.Physics;
 using PhysicsQueries = Engine.Physics.Physics;
 
