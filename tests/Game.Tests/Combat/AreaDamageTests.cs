@@ -61,6 +61,24 @@ public class AreaDamageTests
     }
 
     [Fact]
+    public void Limbs_not_linked_to_an_owner_yet_are_hit_each()
+    {
+        using var host = new HeadlessHost();
+        var loose = new GameObject("loose");
+        var a = Limb("a", loose.transform, Vector3.UnitX);
+        var b = Limb("b", loose.transform, -Vector3.UnitX);
+        a.Hp.SetMax(10f);
+        b.Hp.SetMax(10f);
+        a.Hp.SetToMax();
+        b.Hp.SetToMax();
+        host.Step();
+
+        Battlefield.CreateAreaDamage(new Source(), Vector3.Zero, 3f, Hit(4f), null);
+
+        Assert.Equal((6f, 6f), (a.Hp.Value, b.Hp.Value));
+    }
+
+    [Fact]
     public void The_source_and_the_player_are_left_out()
     {
         using var host = new HeadlessHost();
@@ -106,5 +124,42 @@ public class AreaDamageTests
         Assert.Equal(100f, crate.Hp.Value);
         Assert.True(second.OwnerInfo.IsPlayer);
         Assert.Same(first.GetComponent<Destroyable>(), Battlefield.LastHitResult.Damageable);
+    }
+
+    private sealed class Shake : Behaviour, ICameraShake
+    {
+        public int Count;
+
+        public void TriggerShake() => Count++;
+    }
+
+    [Fact]
+    public void The_radius_sphere_shows_at_the_offset_while_the_damage_stays_centred_and_the_camera_shakes()
+    {
+        using var host = new HeadlessHost();
+        var sphereTemplate = GameObject.CreateTemplate("sphere", typeof(QuarnPooler.PoolableGameObject), typeof(RadiusSphereDisplay));
+        var barrel = Prop("barrel", Vector3.Zero);
+        barrel.gameObject.SetActive(false);
+        var explode = barrel.gameObject.AddComponent<ExplodeOnDeath>();
+        explode._radius = 1.5f;
+        explode._damage = Hit(5f);
+        explode._offset = new Vector3(0f, 2f, 0f);
+        explode._useDisplayRadius = true;
+        explode._radiusDisplay = sphereTemplate.GetComponent<RadiusSphereDisplay>();
+        var shake = barrel.gameObject.AddComponent<Shake>();
+        barrel.gameObject.SetActive(true);
+        var near = Prop("near", new Vector3(1f, 0f, 0f));
+        var high = Prop("high", new Vector3(0f, 2f, 0f));
+        host.Step();
+
+        barrel.Hp.Damage(Hit(10f));
+        var sphere = EngineObject.FindObjectOfType<RadiusSphereDisplay>();
+        Assert.Equal(new Vector3(0f, 2f, 0f), sphere.transform.position);
+        host.RunFor(0.15f);
+        Assert.Equal(new Vector3(1.5f), sphere.transform.localScale);
+        Assert.Equal((5f, 10f), (near.Hp.Value, high.Hp.Value));
+        Assert.Equal(1, shake.Count);
+        host.RunFor(0.4f);
+        Assert.False(sphere.gameObject.activeSelf);
     }
 }

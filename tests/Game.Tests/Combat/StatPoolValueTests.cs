@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Tests.Combat;
 
 public class StatPoolValueTests
@@ -111,5 +113,21 @@ public class StatPoolValueTests
         Assert.Equal(1, kills);
         Assert.Equal(0f, pool.Value);
         Assert.Equal((60f, false), (outer.FinalValue, outer.HasReachMin));
+    }
+
+    [Fact]
+    public void Copies_of_an_object_carry_their_own_pool_with_the_authored_values()
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateTemplate("part", typeof(Limb));
+        template.GetComponent<Limb>().Hp.Value = 7f;
+        template.GetComponent<Limb>().Hp.Max = 9f;
+        var a = EngineObject.Instantiate(template).GetComponent<Limb>();
+        var b = EngineObject.Instantiate(template).GetComponent<Limb>();
+
+        a.Hp.Damage(new Damage(4f, Damage.DamageType.Physic));
+
+        Assert.NotSame(a.Hp, b.Hp);
+        Assert.Equal((9f, 5f, 9f), (b.Hp.Max, a.Hp.Value, b.Hp.Value));
     }
 }

@@ -72,7 +72,7 @@ public static class Battlefield
             if (collider == null) continue;
             _hitEntity = collider.GetComponent<IDamageable>();
             if (_hitEntity == null) continue;
-            if (_hitEntity is ISubDamageable part)
+            if (_hitEntity is ISubDamageable { MasterHp: not null } part)
             {
                 if (ownersHit.Contains(part.MasterHp)) continue;
                 ownersHit.Add(part.MasterHp);

@@ -2,6 +2,7 @@
 /// A bounded health pool between 0 and <see cref="Max"/>. Damage and heals report their outcome and raise their events
 /// after the value has changed, so a handler that damages the pool again sees the new value.
 /// </summary>
+[Serializable]
 public class StatPoolValue
 {
     [Engine.SerializeField] internal float _value;
