@@ -83,18 +83,14 @@ public static class ProjectileContent
     private static GameObject BuildCurved()
     {
         var projectile = Build<CurvedProjectile>(CURVED, CURVED_SPEED, new Color(0.6f, 0.4f, 1f));
-        projectile._balisticCurves = Bends();
-        projectile._amountInterval = new Vector2(0.05f, 0.2f);
-        projectile._speedCurve = AnimationCurve.Constant(0f, 1f, 1f);
+        Bends(out projectile._balisticCurves, out projectile._amountInterval, out projectile._speedCurve);
         return projectile.gameObject;
     }
 
     private static GameObject BuildAutoAim()
     {
         var projectile = Build<AutoAimProjectile>(AUTO_AIM, AUTO_AIM_SPEED, new Color(1f, 0.4f, 0.6f));
-        projectile._balisticCurves = Bends();
-        projectile._amountInterval = new Vector2(0.05f, 0.2f);
-        projectile._speedCurve = AnimationCurve.Constant(0f, 1f, 1f);
+        Bends(out projectile._balisticCurves, out projectile._amountInterval, out projectile._speedCurve);
         return projectile.gameObject;
     }
 
@@ -109,11 +105,16 @@ public static class ProjectileContent
         return go;
     }
 
-    // Lateral offset profiles: a single bow, an early bow and a late one.
-    private static AnimationCurve[] Bends() =>
-    [
-        new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f)),
-        new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 1f), new Keyframe(1f, 0f)),
-        new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.7f, 1f), new Keyframe(1f, 0f)),
-    ];
+    // Lateral offset profiles (a single bow, an early one and a late one), a gentle amount and a steady speed.
+    private static void Bends(out AnimationCurve[] curves, out Vector2 amountInterval, out AnimationCurve speedCurve)
+    {
+        curves =
+        [
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f)),
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 1f), new Keyframe(1f, 0f)),
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.7f, 1f), new Keyframe(1f, 0f)),
+        ];
+        amountInterval = new Vector2(0.05f, 0.2f);
+        speedCurve = AnimationCurve.Constant(0f, 1f, 1f);
+    }
 }
