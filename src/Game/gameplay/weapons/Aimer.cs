@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>Where the weapons aim.</summary>
+public class Aimer : Behaviour
+{
+}
