@@ -1,4 +1,4 @@
-/// <summary>The multiplier that the owner applies to the damage it deals.</summary>
+/// <summary>The multiplier a damage source applies to the damage it deals.</summary>
 public interface IDamageModifier
 {
     float Factor { get; set; }

@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>A weapon of the loadout or of an enemy: initialised once with its aimer, then used and released.</summary>
+/// <summary>A weapon on a weapon's object template; <see cref="Gun"/> is the only kind.</summary>
 public abstract class Weapon : Behaviour
 {
     public abstract void Initialise(Aimer aimer);
