@@ -37,6 +37,7 @@ void main()
     private Shader _shape;
     private bool _loaded;
     private bool _enabled;
+    private bool _unavailable;
     private int _func = -1;
     private int _ref = -1;
 
@@ -49,8 +50,26 @@ void main()
     [DllImport(GL)] private static extern void glClear(int mask);
     [DllImport(GL)] private static extern void glColorMask(bool r, bool g, bool b, bool a);
 
-    /// <summary>Clears the stencil and writes the chain's shapes, outermost first; <paramref name="drawShape"/> draws one mask's graphic.</summary>
+    /// <summary>
+    /// Clears the stencil and writes the chain's shapes, outermost first; <paramref name="drawShape"/> draws one mask's
+    /// graphic. Without the GL library's stencil calls, masks are logged once and then drawn as if absent.
+    /// </summary>
     public void WriteChain(List<Engine.UI.Mask> chain, Action<Engine.UI.Mask> drawShape)
+    {
+        if (_unavailable) return;
+        try
+        {
+            Write(chain, drawShape);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            _enabled = false;
+            Debug.LogWarning($"UI masks are drawn unmasked: no stencil calls in {GL} ({e.Message})");
+        }
+    }
+
+    private void Write(List<Engine.UI.Mask> chain, Action<Engine.UI.Mask> drawShape)
     {
         if (!_loaded)
         {
@@ -82,6 +101,7 @@ void main()
     /// <summary>Makes the next graphics compare with the written chain.</summary>
     public void Compare(CompareFunction comparison, int depth)
     {
+        if (!_enabled) return;
         var func = comparison switch
         {
             CompareFunction.NotEqual => GL_NOTEQUAL,

@@ -38,17 +38,17 @@ public class HealthDisplayTests
     {
         public float Fill;
 
-        protected override void FillGraphic(float value) => Fill = value;
+        public override void FillGraphic(float value) => Fill = value;
 
-        protected override void FillSmoothGraphic(float value)
+        public override void FillSmoothGraphic(float value)
         {
         }
 
-        protected override float GetCurrentFill() => Fill;
+        public override float GetCurrentFill() => Fill;
 
-        protected override float GetCurrentSmoothFill() => Fill;
+        public override float GetCurrentSmoothFill() => Fill;
 
-        protected override Rect GetFillerRect() => default;
+        public override Rect GetFillerRect() => default;
     }
 
     private static readonly float[] Tresholds = { 0.5f, 0.3f, 0.25f };

@@ -241,6 +241,10 @@ public class ButtonTests
         var text = go.AddComponent<ToggleTextModifier>();
         text.Reset();
         text._selectedColor = new Color(1f, 0f, 0f, 1f);
+        var picked = Sprite.Create(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new Vector2(0.5f));
+        var sprite = go.AddComponent<ToggleImageSpriteModifier>();
+        sprite.Reset();
+        sprite._selectedSprite = picked;
         go.SetActive(true);
         var toggle = go.GetComponent<Toggle>();
         Assert.Same(image, colour.imageTarget);
@@ -249,7 +253,9 @@ public class ButtonTests
         var on = toggle.isOn;
         Assert.Equal(on ? colour._selectedColor : new Color(0.2f, 0.2f, 0.2f, 1f), image.color);
         Assert.Equal(on ? text._selectedColor : Color.white, label.color);
+        Assert.Equal(on ? picked : null, image.sprite);
         toggle.isOn = !on;
         Assert.Equal(!on ? colour._selectedColor : new Color(0.2f, 0.2f, 0.2f, 1f), image.color);
+        Assert.Equal(!on ? picked : null, image.sprite);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using PellmoreTools.Menus;
 using PellmoreTools.Menus.Transitions;
@@ -118,6 +119,19 @@ public class CurtainTests
     }
 
     [Fact]
+    public void A_close_asked_before_the_curtain_starts_is_not_cut_by_the_start()
+    {
+        using var f = new MenuFixture();
+        var curtain = Curtain(setup: c => c._startClosed = false);
+        var closed = 0;
+        curtain.Close(() => closed++);
+        f.RunFor(1f);
+        Assert.Equal(1, closed);
+        Assert.Equal(1f, curtain.CanvasGroup.alpha);
+        Assert.True(curtain.Fader.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_close_asked_from_the_open_completion_plays()
     {
         using var f = new MenuFixture();
@@ -153,6 +167,39 @@ public class CurtainTests
         Assert.Equal(new Vector2(1000, 2000), rect.sizeDelta);
         f.Step(4);
         Assert.Equal(new Vector2(500, 1000), rect.sizeDelta);
+    }
+
+    [Fact]
+    public void The_sprite_mask_look_draws_its_cover_outside_the_shrinking_mask_over_the_whole_canvas()
+    {
+        using var f = new MenuFixture();
+        var root = new GameObject("Curtain", typeof(RectTransform), typeof(Canvas), typeof(CanvasGroup));
+        root.SetActive(false);
+        var curtain = root.AddComponent<Transitioner>();
+        curtain._mode = Transitioner.EMode.SpriteMask;
+        curtain._autoOpenAtStart = false;
+        var hole = new GameObject("Hole", typeof(RectTransform), typeof(Image), typeof(Mask), typeof(UiSizeAnimator));
+        hole.transform.SetParent(root.transform, false);
+        hole.GetComponent<Mask>().showMaskGraphic = false;
+        var cover = new GameObject("Cover", typeof(RectTransform), typeof(InvertedMaskImage), typeof(FullScreenUi));
+        cover.transform.SetParent(hole.transform, false);
+        var look = hole.GetComponent<UiSizeAnimator>();
+        look._spriteImage = hole.GetComponent<Image>();
+        look._background = cover.GetComponent<InvertedMaskImage>();
+        look._fullSize = new Vector2(3000, 3000);
+        root.SetActive(true);
+        f.Step();
+        curtain.Open(null);
+        f.Step(4);
+
+        var items = UiSystem.Current.GetBatches().SelectMany(b => b.items).ToList();
+        var coverItem = items.Single(i => i.graphic == look._background);
+        Assert.Same(hole.GetComponent<Mask>(), coverItem.mask);
+        Assert.Equal(CompareFunction.NotEqual, coverItem.stencilComparison);
+        Assert.True(items.Single(i => i.graphic == look._spriteImage).hideGraphic);
+        Assert.Equal(new Vector2(1500, 1500), look.RectTransform.sizeDelta);
+        Assert.Equal(((RectTransform)root.transform).sizeDelta, ((RectTransform)cover.transform).sizeDelta);
+        Assert.Equal(curtain._color, look._background.color);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Tests.Foundation;
 using PellmoreTools.Menus;
 using PellmoreTools.Menus.Transitions;
 

@@ -179,6 +179,32 @@ public class MenuManagerTests
         Assert.Equal(Menu.States.Hidden, persistent.State);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_manager_that_is_not_persistent_goes_with_the_active_scene(bool persistent)
+    {
+        using var f = new MenuFixture();
+        var manager = f.Start(m => m._persistent = persistent);
+        var expected = persistent ? SceneManager.PersistentScene : SceneManager.GetActiveScene();
+        Assert.Same(expected, manager.gameObject.scene);
+        Assert.NotSame(SceneManager.PersistentScene, SceneManager.GetActiveScene());
+    }
+
+    [Fact]
+    public void A_newer_manager_replaces_the_older_one_with_its_menus()
+    {
+        using var f = Start();
+        var old = f.Manager;
+        var menu = MenuA.Instance;
+        var newer = new GameObject("MenuManager 2").AddComponent<MenuManager>();
+        Assert.Same(newer, MenuManager.Instance);
+        f.Step();
+        Assert.False(EngineObject.IsAlive(old));
+        Assert.False(EngineObject.IsAlive(menu));
+        Assert.True(MenuManager.Exists);
+    }
+
     [Fact]
     public void HideThenUnload_and_UnloadAllManagedMenus_take_managed_menus_out()
     {

@@ -76,3 +76,27 @@ public class SafeAreaTests
         Assert.Equal(new Vector2(0, -100), disabled.rectTransform.sizeDelta);
     }
 }
+
+public class MenuStaticsTests
+{
+    [Fact]
+    public void The_banner_height_panels_and_single_instances_reset_when_a_host_starts()
+    {
+        using (var first = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1000, ScreenHeight = 2000 }))
+        {
+            SafeArea.AdsHeightChanged(100);
+            new GameObject("camera", typeof(Engine.Rendering.Camera), typeof(PellmoreTools.Menus.ScreenSpaceCamera));
+            new GameObject("curtain", typeof(RectTransform), typeof(PellmoreTools.Menus.Transitions.Transitioner));
+            new GameObject("hub", typeof(RectTransform), typeof(PellmoreTools.Menus.Animations.UiFeedback));
+            PellmoreTools.Menus.MenuTags.Instance = new PellmoreTools.Menus.MenuTags();
+        }
+
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1000, ScreenHeight = 2000 });
+        Assert.False(PellmoreTools.Menus.ScreenSpaceCamera.Exists);
+        Assert.False(PellmoreTools.Menus.Transitions.Transitioner.Exists);
+        Assert.False(PellmoreTools.Menus.Animations.UiFeedback.Exists);
+        Assert.False(PellmoreTools.Menus.MenuTags.Exists);
+        var area = new GameObject("area", typeof(RectTransform)).AddComponent<SafeArea>();
+        Assert.Equal(2000f, area.GetScreenSafeAreaRelative(new Vector2(1000, 2000)).height);
+    }
+}

@@ -132,6 +132,33 @@ public class TransitionTests
     }
 
     [Fact]
+    public void A_hide_started_from_the_end_of_an_instant_show_can_still_be_stopped_by_the_next_show()
+    {
+        var (f, menu) = Start();
+        using var _ = f;
+        menu.HideImmediately(null);
+        menu.basics.TransitionIn = MenuFixture.Fade(0f);
+        menu.basics.TransitionOut = MenuFixture.Fade(0.25f, 1f, 0f);
+        var once = true;
+        menu.RecordEvents();
+        menu.events.OnShowEnd.AddListener(() =>
+        {
+            if (!once) return;
+            once = false;
+            menu.Hide();
+        });
+        menu.Show();
+        Assert.Equal(Menu.States.Hide, menu.State);
+        f.Step();
+        menu.basics.TransitionIn = MenuFixture.Fade();
+        menu.Show();
+        f.RunFor(0.5f);
+        Assert.Equal(Menu.States.Shown, menu.State);
+        Assert.True(menu.gameObject.activeSelf);
+        Assert.Equal(1f, menu.Alpha);
+    }
+
+    [Fact]
     public void A_second_play_cancels_the_first_ones_completion()
     {
         var (f, menu) = Start();

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-/// <summary>A source of velocity that thrown projectiles inherit.</summary>
+/// <summary>A provider of the velocity that thrown projectiles inherit (the player's path movement).</summary>
 public interface IPassVelocity
 {
     Vector3 Velocity { get; }

@@ -59,6 +59,8 @@ public class AnimationInstance
     private readonly Behaviour _caster;
     private Coroutine _routine;
     private bool _reversed;
+    private int _passes;
+    private Action _restart;
 
     public AnimationInstance(Behaviour host, RectTransform rt, AnimationSettings settings)
     {
@@ -91,19 +93,11 @@ public class AnimationInstance
                 };
                 break;
             case AnimationSettings.AnimationPlayBackType.Loop:
-                chain = () =>
-                {
-                    Play(0f, null, true);
-                    endCallBack?.Invoke();
-                };
+                chain = Repeat(endCallBack);
                 break;
             case AnimationSettings.AnimationPlayBackType.PingPong:
                 _reversed = !_reversed;
-                chain = () =>
-                {
-                    Play(0f, null, true);
-                    endCallBack?.Invoke();
-                };
+                chain = Repeat(endCallBack);
                 break;
             default:
                 chain = endCallBack;
@@ -112,8 +106,28 @@ public class AnimationInstance
         if (_routine != null && _caster) _caster.StopCoroutine(_routine);
         var effectiveDelay = delay > 0f ? delay : _settings.Delay;
         var nextFrame = restart && _settings.Duration <= 0f && effectiveDelay <= 0f;
-        _routine = _caster ? _caster.StartCoroutine(_settings.Pass(_caster, _rt, this, effectiveDelay, chain, _reversed, nextFrame)) : null;
+        if (!_caster)
+        {
+            _routine = null;
+            return this;
+        }
+        // A pass that ends in the frame it starts runs its chain inside StartCoroutine; when the chain started the
+        // next pass, that pass's handle is the one to keep.
+        var pass = ++_passes;
+        var handle = _caster.StartCoroutine(_settings.Pass(_caster, _rt, this, effectiveDelay, chain, _reversed, nextFrame));
+        if (pass == _passes) _routine = handle is { IsRunning: true } ? handle : null;
         return this;
+    }
+
+    /// <summary>The completion of a repeating pass: the next pass, then the caller's callback; the restarts, which have none, share one.</summary>
+    private Action Repeat(Action endCallBack)
+    {
+        if (endCallBack == null) return _restart ??= () => Play(0f, null, true);
+        return () =>
+        {
+            Play(0f, null, true);
+            endCallBack();
+        };
     }
 
     public AnimationInstance Stop(bool restoreInitialState)

@@ -10,9 +10,8 @@ namespace PellmoreTools.Menus.Utils;
 /// The clickable button of every menu: wraps the engine's button and adds an enable animation, a looping active
 /// animation, a click animation, a haptic preset and a particle burst.
 /// </summary>
-public class MenuButton : Behaviour
+public class MenuButton : WrappedButton
 {
-    private Button m_button;
     private RectTransform m_rectTransform;
     private AnimationInstance _activeAnimationInstance;
     private AnimationInstance _clickAnimationInstance;
@@ -24,23 +23,7 @@ public class MenuButton : Behaviour
 
     public event Action Clicked;
 
-    private Button Button => m_button != null ? m_button : m_button = GetComponent<Button>();
-
     private RectTransform RectTransform => m_rectTransform != null ? m_rectTransform : m_rectTransform = transform as RectTransform;
-
-    public bool IsInteractable
-    {
-        get => Button != null && Button.interactable;
-        set
-        {
-            if (Button != null) Button.interactable = value;
-        }
-    }
-
-    protected override void Awake()
-    {
-        if (Button != null) Button.onClick.AddListener(OnClick);
-    }
 
     protected override void OnEnable()
     {
@@ -69,7 +52,7 @@ public class MenuButton : Behaviour
         if (routine != null && routine.IsRunning) instance.Stop(false);
     }
 
-    private void OnClick()
+    protected override void OnClick()
     {
         if (_clickAnimation != null) _clickAnimationInstance = AnimationService.Play(RectTransform, _clickAnimation, null);
         ButtonHaptics.Play(_clickHaptic);

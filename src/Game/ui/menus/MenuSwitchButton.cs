@@ -8,11 +8,10 @@ using PellmoreTools.Menus.Animations;
 namespace PellmoreTools.Menus.Utils;
 
 /// <summary>An on/off switch whose handle slides at a fixed real-time speed over a background coloured by the state.</summary>
-public class MenuSwitchButton : Behaviour
+public class MenuSwitchButton : WrappedButton
 {
     public const float HANDLE_SPEED = 500f;
 
-    private Button m_button;
     private RectTransform m_rectTransform;
     [SerializeField] internal RectTransform _handleRectTransform;
     [SerializeField] internal Vector2 _handlePositions;
@@ -25,8 +24,6 @@ public class MenuSwitchButton : Behaviour
     [SerializeField] internal bool _isOn;
 
     public event Action<bool> Toggled;
-
-    private Button Button => m_button != null ? m_button : m_button = GetComponent<Button>();
 
     public RectTransform RectTransform => m_rectTransform != null ? m_rectTransform : m_rectTransform = transform as RectTransform;
 
@@ -43,20 +40,6 @@ public class MenuSwitchButton : Behaviour
         }
     }
 
-    public bool IsInteractable
-    {
-        get => Button != null && Button.interactable;
-        set
-        {
-            if (Button != null) Button.interactable = value;
-        }
-    }
-
-    protected override void Awake()
-    {
-        if (Button != null) Button.onClick.AddListener(OnClick);
-    }
-
     /// <summary>Flips the state as a click does, raising <see cref="Toggled"/> only when <paramref name="sendEvent"/> is set.</summary>
     public void Press(bool sendEvent)
     {
@@ -68,7 +51,7 @@ public class MenuSwitchButton : Behaviour
         if (sendEvent) Toggled?.Invoke(_isOn);
     }
 
-    private void OnClick() => Press(true);
+    protected override void OnClick() => Press(true);
 
     private Vector2 Target(bool on) => new(on ? _handlePositions.Y : _handlePositions.X, 0f);
 

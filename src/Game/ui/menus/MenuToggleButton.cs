@@ -6,9 +6,8 @@ using PellmoreTools.Menus.Animations;
 namespace PellmoreTools.Menus.Utils;
 
 /// <summary>An on/off button that swaps its sprite.</summary>
-public class MenuToggleButton : Behaviour
+public class MenuToggleButton : WrappedButton
 {
-    private Button m_button;
     [SerializeField] internal Image _image;
     [SerializeField] internal Sprite _spriteOn;
     [SerializeField] internal Sprite _spriteOff;
@@ -17,8 +16,6 @@ public class MenuToggleButton : Behaviour
     [SerializeField] internal bool _isOn;
 
     public event Action<bool> Toggled;
-
-    private Button Button => m_button != null ? m_button : m_button = GetComponent<Button>();
 
     /// <summary>The state; writing a new value swaps the sprite at once and raises nothing.</summary>
     public bool IsOn
@@ -32,18 +29,9 @@ public class MenuToggleButton : Behaviour
         }
     }
 
-    public bool IsInteractable
-    {
-        get => Button != null && Button.interactable;
-        set
-        {
-            if (Button != null) Button.interactable = value;
-        }
-    }
-
     protected override void Awake()
     {
-        if (Button != null) Button.onClick.AddListener(OnClick);
+        base.Awake();
         if (_image != null) _image.sprite = _spriteOff;
     }
 
@@ -57,7 +45,7 @@ public class MenuToggleButton : Behaviour
         if (sendEvent) Toggled?.Invoke(_isOn);
     }
 
-    private void OnClick() => Press(true);
+    protected override void OnClick() => Press(true);
 
     private void ShowSprite()
     {

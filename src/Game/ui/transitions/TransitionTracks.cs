@@ -19,6 +19,28 @@ internal static class TransitionTracks
         }
     }
 
+    /// <summary>Activates a curtain look when inactive and stops the animation it runs.</summary>
+    public static void Restart(Behaviour look, ref Coroutine running)
+    {
+        if (!look.gameObject.activeSelf) look.gameObject.SetActive(true);
+        if (running != null) look.StopCoroutine(running);
+        running = null;
+    }
+
+    /// <summary>
+    /// A curtain look's animation: the eased progress until <paramref name="duration"/> has passed, then the end
+    /// value; an opening look deactivates before its completion runs, so a close asked from the completion plays.
+    /// </summary>
+    public static IEnumerator Look(Behaviour look, float duration, AnimationCurve curve, Action<float> apply, bool deactivateAtEnd, Action onEnd)
+    {
+        apply(0f);
+        var track = Interpolate(duration, curve, apply);
+        while (track.MoveNext()) yield return track.Current;
+        apply(1f);
+        if (deactivateAtEnd) look.gameObject.SetActive(false);
+        onEnd?.Invoke();
+    }
+
     /// <summary>
     /// One step of a delayed track at <paramref name="now"/>: nothing before its start, the eased progress while it
     /// runs, 1 past its end (an end value reached exactly, whatever the curve).

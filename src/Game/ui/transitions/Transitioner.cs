@@ -32,6 +32,7 @@ public class Transitioner : Behaviour
     public Action OnOpened;
     private Action _onOpened;
     private Coroutine _autoOpen;
+    private bool _requested;
 
     public enum EMode
     {
@@ -74,6 +75,8 @@ public class Transitioner : Behaviour
 
     protected override void Start()
     {
+        // A close or open asked before the start owns the looks already: the start must not cut into it.
+        if (_requested) return;
         if (_startClosed)
         {
             Cover(true);
@@ -137,6 +140,7 @@ public class Transitioner : Behaviour
 
     private void CancelAutoOpen()
     {
+        _requested = true;
         if (_autoOpen != null) StopCoroutine(_autoOpen);
         _autoOpen = null;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.UI;
 
@@ -24,39 +23,21 @@ public class UiFader : Behaviour
 
     public void Close(AnimationCurve curve, Action onEnd)
     {
-        Restart();
-        _fader = StartCoroutine(Fading(0f, 1f, _closeDuration, curve, false, onEnd));
+        TransitionTracks.Restart(this, ref _fader);
+        var group = CanvasGroup;
+        _fader = StartCoroutine(TransitionTracks.Look(this, _closeDuration, curve, e => group.alpha = Mathx.Lerp(0f, 1f, e), false, onEnd));
     }
 
     public void Open(AnimationCurve curve, Action onEnd)
     {
-        Restart();
-        _fader = StartCoroutine(Fading(1f, 0f, _openDuration, curve, true, onEnd));
+        TransitionTracks.Restart(this, ref _fader);
+        var group = CanvasGroup;
+        _fader = StartCoroutine(TransitionTracks.Look(this, _openDuration, curve, e => group.alpha = Mathx.Lerp(1f, 0f, e), true, onEnd));
     }
 
     public void CloseInstantly()
     {
-        Restart();
+        TransitionTracks.Restart(this, ref _fader);
         if (CanvasGroup != null) CanvasGroup.alpha = 1f;
-    }
-
-    private void Restart()
-    {
-        if (!gameObject.activeSelf) gameObject.SetActive(true);
-        if (_fader != null) StopCoroutine(_fader);
-        _fader = null;
-    }
-
-    private IEnumerator Fading(float from, float to, float duration, AnimationCurve curve, bool deactivateAtEnd, Action onEnd)
-    {
-        var group = CanvasGroup;
-        group.alpha = from;
-        var track = TransitionTracks.Interpolate(duration, curve, e => group.alpha = Mathx.Lerp(from, to, e));
-        while (track.MoveNext()) yield return track.Current;
-        group.alpha = to;
-        _fader = null;
-        // Deactivated before the completion runs, so a close asked from the completion starts on an active look.
-        if (deactivateAtEnd) gameObject.SetActive(false);
-        onEnd?.Invoke();
     }
 }

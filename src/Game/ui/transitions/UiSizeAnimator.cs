@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -28,39 +27,25 @@ public class UiSizeAnimator : Behaviour
 
     public void Close(AnimationCurve curve, Action onEnd)
     {
-        Restart();
-        _player = StartCoroutine(Sizing(_fullSize, Vector2.Zero, _closeDuration, curve, false, onEnd));
+        TransitionTracks.Restart(this, ref _player);
+        _player = StartCoroutine(TransitionTracks.Look(this, _closeDuration, curve, Between(_fullSize, Vector2.Zero), false, onEnd));
     }
 
     public void Open(AnimationCurve curve, Action onEnd)
     {
-        Restart();
-        _player = StartCoroutine(Sizing(Vector2.Zero, _fullSize, _openDuration, curve, true, onEnd));
+        TransitionTracks.Restart(this, ref _player);
+        _player = StartCoroutine(TransitionTracks.Look(this, _openDuration, curve, Between(Vector2.Zero, _fullSize), true, onEnd));
     }
 
     public void CloseInstantly()
     {
-        Restart();
+        TransitionTracks.Restart(this, ref _player);
         if (RectTransform != null) RectTransform.sizeDelta = Vector2.Zero;
     }
 
-    private void Restart()
-    {
-        if (!gameObject.activeSelf) gameObject.SetActive(true);
-        if (_player != null) StopCoroutine(_player);
-        _player = null;
-    }
-
-    private IEnumerator Sizing(Vector2 from, Vector2 to, float duration, AnimationCurve curve, bool deactivateAtEnd, Action onEnd)
+    private Action<float> Between(Vector2 from, Vector2 to)
     {
         var rect = RectTransform;
-        rect.sizeDelta = from;
-        var track = TransitionTracks.Interpolate(duration, curve, e => rect.sizeDelta = from + (to - from) * e);
-        while (track.MoveNext()) yield return track.Current;
-        rect.sizeDelta = to;
-        _player = null;
-        // Deactivated before the completion runs, so a close asked from the completion starts on an active look.
-        if (deactivateAtEnd) gameObject.SetActive(false);
-        onEnd?.Invoke();
+        return e => rect.sizeDelta = from + (to - from) * e;
     }
 }

@@ -153,15 +153,15 @@ public abstract class GaugeContinousUI : Behaviour, IGaugeUI
         _ => true,
     };
 
-    protected abstract void FillGraphic(float value);
+    public abstract void FillGraphic(float value);
 
-    protected abstract void FillSmoothGraphic(float value);
+    public abstract void FillSmoothGraphic(float value);
 
-    protected abstract float GetCurrentFill();
+    public abstract float GetCurrentFill();
 
-    protected abstract float GetCurrentSmoothFill();
+    public abstract float GetCurrentSmoothFill();
 
-    protected abstract Rect GetFillerRect();
+    public abstract Rect GetFillerRect();
 
     /// <summary>A maximum of 0 shows an empty bar rather than a NaN fill.</summary>
     private float Normalize(float value)

@@ -8,19 +8,19 @@ public class SlicedGaugeUI : GaugeContinousUI
     [SerializeField] internal SlicedFilledImage _fillBar;
     [SerializeField] internal SlicedFilledImage _smoothProgressionFillBar;
 
-    protected override void FillGraphic(float value)
+    public override void FillGraphic(float value)
     {
         if (_fillBar) _fillBar.fillAmount = value;
     }
 
-    protected override void FillSmoothGraphic(float value)
+    public override void FillSmoothGraphic(float value)
     {
         if (_smoothProgressionFillBar) _smoothProgressionFillBar.fillAmount = value;
     }
 
-    protected override float GetCurrentFill() => _fillBar ? _fillBar.fillAmount : 0f;
+    public override float GetCurrentFill() => _fillBar ? _fillBar.fillAmount : 0f;
 
-    protected override float GetCurrentSmoothFill() => _smoothProgressionFillBar ? _smoothProgressionFillBar.fillAmount : 0f;
+    public override float GetCurrentSmoothFill() => _smoothProgressionFillBar ? _smoothProgressionFillBar.fillAmount : 0f;
 
-    protected override Rect GetFillerRect() => _fillBar ? _fillBar.rectTransform.rect : default;
+    public override Rect GetFillerRect() => _fillBar ? _fillBar.rectTransform.rect : default;
 }

@@ -95,6 +95,15 @@ public class AnimationServiceTests
         Assert.True(AnimationService.IsAnimated(looped));
         AnimationService.Stop(looped);
         Assert.False(AnimationService.IsAnimated(looped));
+        var stoppedAt = passes;
+        ui.Host.Step(3);
+        Assert.Equal(stoppedAt, passes);
+
+        // One pass as it starts and the end pose of the stop; nothing after.
+        AnimationService.Play(looped, loop, null);
+        AnimationService.Stop(looped);
+        ui.Host.Step(3);
+        Assert.Equal(stoppedAt + 2, passes);
     }
 
     private sealed class CountingModule : AnimationModule

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Effects;
 using Engine.UI;
-using Game.Tests.Foundation;
+using Game.Tests.Services;
 using Ostrel.UI;
 
 namespace Game.Tests.UI.Widgets;
@@ -260,15 +260,18 @@ public class GaugeTests
     }
 
     [Theory]
-    [InlineData(false, "30/60")]
-    [InlineData(true, "50/100")]
-    public void Gauge_text_writes_the_value_and_maximum(bool percentage, string expected)
+    [InlineData(false, "0", "30/60")]
+    [InlineData(true, "0", "50/100")]
+    [InlineData(false, "0.0", "30.0/60")]
+    public void Gauge_text_writes_the_value_and_maximum_in_every_culture(bool percentage, string format, string expected)
     {
+        using var cultures = new TestCultures().Use(TestCultures.German);
         using var ui = new UiScene();
         var gauge = Gauge(ui);
         var text = gauge.gameObject.AddComponent<GaugeText>();
         text.text = ui.Add<TextLabel>("label", parent: gauge.transform);
         text.usePercentage = percentage;
+        text.numberFormat = format;
         gauge.Init(30, 60);
         Assert.Equal(expected, text.text.text);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Tests.Services;
 using PellmoreTools.Menus.Utils;
 
 namespace Game.Tests.UI.Widgets;
@@ -36,42 +37,28 @@ public class RichTextTests
     [MemberData(nameof(Cases))]
     public void Markup_is_built_the_same_in_every_culture(string operation, string expected, bool commaDecimals)
     {
-        var saved = CultureInfo.CurrentCulture;
-        if (commaDecimals)
+        using var cultures = new TestCultures().Use(commaDecimals ? TestCultures.German : CultureInfo.InvariantCulture);
+        var actual = operation switch
         {
-            var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
-            culture.NumberFormat.NumberDecimalSeparator = ",";
-            culture.NumberFormat.NumberGroupSeparator = ".";
-            CultureInfo.CurrentCulture = culture;
-        }
-        try
-        {
-            var actual = operation switch
-            {
-                "time 59.2 four" => RichText.GetTimeString(59.2f, RichText.TimeFormats.FourDigits),
-                "time 125 three" => RichText.GetTimeString(125f, RichText.TimeFormats.ThreeDigits),
-                "time 0 four" => RichText.GetTimeString(0f, RichText.TimeFormats.FourDigits),
-                "currency 12345 floor" => RichText.GetCurrencyString(12345f, true, RichText.ClampTypes.Floor),
-                "currency 9999.6 round" => RichText.GetCurrencyString(9999.6f, true, RichText.ClampTypes.Round),
-                "currency 9999.6 round uncompressed" => RichText.GetCurrencyString(9999.6f, false, RichText.ClampTypes.Round),
-                "currency 9999.6 floor" => RichText.GetCurrencyString(9999.6f, true, RichText.ClampTypes.Floor),
-                "voffset 0.05" => RichText.VerticalOffset(0.05f),
-                "voffset 1.5" => RichText.VerticalOffset(1.5f),
-                "voffset -0.25" => RichText.VerticalOffset(-0.25f),
-                "voffset -1.5" => RichText.VerticalOffset(-1.5f),
-                "size 1.25" => RichText.FontSize(1.25f),
-                "align default" => RichText.Align(RichText.TextAligns.BackToDefault),
-                "color red" => RichText.Color(Color.red),
-                "color half" => RichText.Color("word", new Color(0.5f, 0.5f, 0.5f, 0.5f)),
-                "left icon" => RichText.GetLeftIconedValue(42, 3, 0.1f),
-                "right icon" => RichText.GetRightIconedValue("x", "coin", -0.2f),
-                _ => throw new ArgumentException(operation),
-            };
-            Assert.Equal(expected, actual);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
+            "time 59.2 four" => RichText.GetTimeString(59.2f, RichText.TimeFormats.FourDigits),
+            "time 125 three" => RichText.GetTimeString(125f, RichText.TimeFormats.ThreeDigits),
+            "time 0 four" => RichText.GetTimeString(0f, RichText.TimeFormats.FourDigits),
+            "currency 12345 floor" => RichText.GetCurrencyString(12345f, true, RichText.ClampTypes.Floor),
+            "currency 9999.6 round" => RichText.GetCurrencyString(9999.6f, true, RichText.ClampTypes.Round),
+            "currency 9999.6 round uncompressed" => RichText.GetCurrencyString(9999.6f, false, RichText.ClampTypes.Round),
+            "currency 9999.6 floor" => RichText.GetCurrencyString(9999.6f, true, RichText.ClampTypes.Floor),
+            "voffset 0.05" => RichText.VerticalOffset(0.05f),
+            "voffset 1.5" => RichText.VerticalOffset(1.5f),
+            "voffset -0.25" => RichText.VerticalOffset(-0.25f),
+            "voffset -1.5" => RichText.VerticalOffset(-1.5f),
+            "size 1.25" => RichText.FontSize(1.25f),
+            "align default" => RichText.Align(RichText.TextAligns.BackToDefault),
+            "color red" => RichText.Color(Color.red),
+            "color half" => RichText.Color("word", new Color(0.5f, 0.5f, 0.5f, 0.5f)),
+            "left icon" => RichText.GetLeftIconedValue(42, 3, 0.1f),
+            "right icon" => RichText.GetRightIconedValue("x", "coin", -0.2f),
+            _ => throw new ArgumentException(operation),
+        };
+        Assert.Equal(expected, actual);
     }
 }
