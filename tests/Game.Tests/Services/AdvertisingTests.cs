@@ -58,11 +58,13 @@ public class AdvertisingTests
         public readonly FakeFacade Facade = new();
         public readonly Advertisement Ads;
         public readonly List<string> Events = new();
+        public readonly LogCapture Log;
 
         public Fixture(BuildTypes build = BuildTypes.SoftLaunch, float dpi = 480f)
         {
             Host = new HeadlessHost(new HeadlessOptions { Dpi = dpi });
             Host.Boot(null, typeof(Advertisement).Assembly);
+            Log = new LogCapture();
             BuildSetting.Instance.buildType = build;
             PellmoreSDK.Advertisement = Facade;
             Ads = new GameObject("Ads").AddComponent<Advertisement>();
@@ -78,7 +80,11 @@ public class AdvertisingTests
             Host.Step();
         }
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose()
+        {
+            Log.Dispose();
+            Host.Dispose();
+        }
     }
 
     [Fact]
@@ -231,6 +237,17 @@ public class AdvertisingTests
         Assert.Contains(f.Ads, MobileDebugger.Monos);
         foreach (var name in new[] { nameof(Advertisement.SetBannerBkgHeight), nameof(Advertisement.ShowAdsIntegration) })
             Assert.Equal("", typeof(Advertisement).GetMethod(name).GetCustomAttribute<MobileDebugger.Command>().description);
+    }
+
+    [Theory]
+    [InlineData(BuildTypes.Development, true)]
+    [InlineData(BuildTypes.Launch, false)]
+    public void Debug_lines_are_written_only_in_development_builds(BuildTypes build, bool written)
+    {
+        using var f = new Fixture(build);
+        f.Ads.ProposeRewardedVideo("shop");
+        Assert.Equal(written, f.Log.Has("[TuftManager.Advertisement] [Advertisement] Awake", LogType.Log));
+        Assert.Equal(written, f.Log.Has("[TuftManager.Advertisement] [Rewarded] Propose -> PLACEMENT shop", LogType.Log));
     }
 
     [Fact]

@@ -281,6 +281,24 @@ public class CameraManagerTests
         Assert.Equal(progress, shake.Progress());
     }
 
+    [Fact]
+    public void The_sample_panel_switches_by_speed_to_the_sphere_and_skips_the_blend()
+    {
+        using var rig = new Rig();
+        var start = rig.Managed("Start", Vector3.Zero);
+        rig.Managed("Sphere", new Vector3(0, 0, 50));
+        start.Transition(0f);
+        rig.Host.Step();
+        var panel = new GameObject("Panel").AddComponent<CameraManagerExampleUI>();
+        panel.SwitchBySpeed();
+        rig.Host.Step();
+        Assert.Equal(10f, rig.Brain.ActiveBlend.Duration);
+        panel.SkipBlend();
+        Assert.Equal(0.1f, rig.Brain.ActiveBlend.Duration);
+        rig.Host.Step(10);
+        Assert.Null(rig.Brain.ActiveBlend);
+    }
+
     private static void AssertClose(Matrix4x4 expected, Matrix4x4 actual)
     {
         for (int r = 0; r < 4; r++)

@@ -56,6 +56,23 @@ public class TouchInputTests
     }
 
     [Theory]
+    [InlineData(500f, 59, true)]
+    [InlineData(499f, 10, false)]
+    [InlineData(800f, 61, false)]
+    public void A_stroke_swipes_from_500_pixels_released_within_a_second(float length, int heldFrames, bool swiped)
+    {
+        using var t = new TouchFixture();
+        t.Host.TouchDown(0, new Vector2(200, 300));
+        t.Host.Step();
+        t.Host.TouchMove(0, new Vector2(200, 300 + length));
+        t.Host.Step(heldFrames);
+        t.Host.TouchUp(0);
+        t.Host.Step();
+        Assert.Equal(swiped, t.Events.Contains("swipe"));
+        Assert.Equal(heldFrames > 60, t.Manager.swipe.cancelled);
+    }
+
+    [Theory]
     [InlineData(0f, 1f, 0f, SwipeInfo.Direction.UP)]
     [InlineData(1f, 1f, 45f, SwipeInfo.Direction.RIGHT)]
     [InlineData(1f, 0f, 90f, SwipeInfo.Direction.RIGHT)]

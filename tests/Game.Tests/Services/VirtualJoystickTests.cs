@@ -44,6 +44,21 @@ public class VirtualJoystickTests
         Assert.Equal(expectedCentre, joystick.StartPosition);
     }
 
+    [Fact]
+    public void A_following_ring_is_pulled_toward_the_point_one_radius_behind_the_finger()
+    {
+        using var t = new TouchFixture(dpi: 320f);
+        var joystick = Joystick(type: VirtualJoystick.JoystickTypes.Follow);
+        t.Host.Step();
+        var centre = new Vector2(300, 900);
+        t.Host.TouchDown(0, centre);
+        t.Host.Step();
+        t.Host.TouchMove(0, centre + new Vector2(252, 0));
+        t.Host.Step(60);
+        Assert.Equal(centre.X + 252f - 125.98f, joystick.StartPosition.X, 0);
+        Assert.Equal(centre + new Vector2(252, 0), joystick.CurrentPosition);
+    }
+
     [Theory]
     [InlineData(VirtualJoystick.DeadZoneTypes.First, 3)]
     [InlineData(VirtualJoystick.DeadZoneTypes.Every, 1)]

@@ -1,11 +1,12 @@
 using Engine;
+using GameContent.Services;
 using PellmoreFramework;
 using PellmoreTools.LoaderManager;
 using PellmoreTools.LoaderManager.Sequence;
 
 namespace GameContent.Framework;
 
-/// <summary>The framework's settings asset: no start-up modules yet, the level-systems scene and a one-level loop.</summary>
+/// <summary>The framework's settings asset: the advertising module, the level-systems scene and a one-level loop.</summary>
 public static class FrameworkContent
 {
     public const string SETTINGS = "PellmoreFrameworkSettings";
@@ -25,9 +26,12 @@ public static class FrameworkContent
         scenes._levelSystems = Scene(GameScenes.LEVEL_SYSTEMS);
         scenes._levelSequence = sequence;
 
+        var modules = SettingsAsset.CreateInstance<AppStartConfig>();
+        modules._modules = new[] { StartSceneServices.AdvertisingModule() };
+
         return new FrameworkSettings
         {
-            _starterModuleConfig = SettingsAsset.CreateInstance<AppStartConfig>(),
+            _starterModuleConfig = modules,
             _sceneSettings = scenes,
             _analyticsSettings = SettingsAsset.CreateInstance<AnalyticsSettings>(),
         };

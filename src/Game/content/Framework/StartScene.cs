@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using GameContent.Services;
 using PellmoreFramework;
 using PellmoreTools.LoaderManager;
 
 namespace GameContent.Framework;
 
-/// <summary>The start scene: the application starter, the loader and the loading screen.</summary>
+/// <summary>The start scene: the application starter, the loader, the loading screen, the session tracker, touch input and audio.</summary>
 public static class StartScene
 {
     public static void Build()
@@ -14,6 +15,7 @@ public static class StartScene
         new GameObject("LoaderManager").AddComponent<LoaderManager>();
         BuildLoadingScreen();
         new GameObject("UserTracker").AddComponent<UserTracker>()._autoSaveWhenAppLoseFocus = true;
+        StartSceneServices.BuildStartScene();
         new GameObject("AppStarter").AddComponent<AppStarter>();
     }
 

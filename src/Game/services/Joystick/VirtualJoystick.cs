@@ -99,6 +99,15 @@ public class VirtualJoystick : Behaviour
     public float InputMagnitude => inputMagnitude;
     public bool InputIsMinValid => inputIsMinValid;
 
+    /// <summary>Whether an inspector shows <see cref="followSmoothTime"/>: only a following ring uses it.</summary>
+    public bool ShowIfFollowSmoothTime => joystickType == JoystickTypes.Follow;
+
+    /// <summary>Whether an inspector shows <see cref="fixedExtraRadius"/>: only a fixed ring uses it.</summary>
+    public bool ShowIfFixedExtraRadius => joystickType == JoystickTypes.Fixed;
+
+    /// <summary>Whether an inspector shows <see cref="deadZoneRadius"/>: only a dead zone uses it.</summary>
+    public bool ShowIfDeadZoneRadius => deadZoneType != DeadZoneTypes.None;
+
     public void SetJoystickType(JoystickTypes type) => joystickType = type;
 
     public void SetDeadZoneType(DeadZoneTypes type) => deadZoneType = type;
