@@ -1,9 +1,15 @@
 using System.Reflection;
+using BenchmarkDotNet.Running;
 
 namespace Bench;
 
+/// <summary>
+/// Runs the frame-statistics benchmarks by name, or "micro": the BenchmarkDotNet benchmarks of single calls.
+/// </summary>
 public static class BenchRunner
 {
+    private const string MICRO = "micro";
+
     public static int Run(string[] args)
     {
         var benches = Assembly.GetExecutingAssembly().GetTypes()
@@ -14,8 +20,15 @@ public static class BenchRunner
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
             Console.WriteLine("usage: dotnet run --project bench -c Release -- NAME [options] | all");
+            Console.WriteLine($"  {MICRO,-16} per-call costs (ray cast, overlap, pool, event raise, singleton) with BenchmarkDotNet; options go to it, e.g. --filter '*Raycast*'");
             foreach (var b in benches) Console.WriteLine($"  {b.Name,-16} {b.Description}");
             return args.Length == 0 ? 2 : 0;
+        }
+        if (args[0] == MICRO)
+        {
+            var micro = args.Length > 1 ? args.Skip(1).ToArray() : new[] { "--filter", "*" };
+            BenchmarkSwitcher.FromAssembly(typeof(BenchRunner).Assembly).Run(micro);
+            return 0;
         }
         var selected = args[0] == "all" ? benches : benches.Where(b => b.Name == args[0]).ToList();
         if (selected.Count == 0)

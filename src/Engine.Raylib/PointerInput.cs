@@ -6,7 +6,8 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// The window's pointers as fingers: the left mouse button is finger 0 (began on press, moved or stationary while
 /// held, ended on release), further touch points of a touch screen are fingers 1 and up; every finger is cancelled
-/// when the window loses focus. Positions are pixels from the bottom-left. Typed characters, backspace ("\b") and
+/// when the window loses focus, and a mouse button still held when focus comes back counts only once it is pressed
+/// again. Positions are pixels from the bottom-left. Typed characters, backspace ("\b") and
 /// enter ("\n") become the frame's text; the wheel is the frame's scroll. Window rows map to y = height − 1 (top) .. 0 (bottom), so every pixel of the
 /// window lies inside a whole-screen rectangle whose top edge is exclusive. A locked <see cref="Cursor"/> hides and
 /// holds the pointer.
@@ -16,6 +17,7 @@ internal sealed class PointerInput
     private readonly FingerTracker _tracker = new();
     private int _touchFingers;
     private bool _mouseDown;
+    private bool _mouseCancelled;
     private CursorLockMode _appliedLock;
 
     public IInputSource Source => _tracker;
@@ -27,6 +29,7 @@ internal sealed class PointerInput
         {
             _tracker.CancelAll();
             _touchFingers = 0;
+            _mouseCancelled |= _mouseDown;
             _mouseDown = false;
             return;
         }
@@ -34,6 +37,8 @@ internal sealed class PointerInput
         var top = Raylib.GetScreenHeight() - 1;
         var mouse = Raylib.GetMousePosition();
         var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!mouseDown) _mouseCancelled = false;
+        if (_mouseCancelled) mouseDown = false;
         if (mouseDown || _mouseDown) _tracker.Set(0, mouseDown, new Vector2(mouse.X, top - mouse.Y));
         _mouseDown = mouseDown;
         var wheel = Raylib.GetMouseWheelMoveV();

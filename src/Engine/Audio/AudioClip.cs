@@ -65,7 +65,7 @@ public sealed class AudioClip : EngineObject
     /// <summary>The samples as stored (read-only view).</summary>
     public ReadOnlySpan<float> SampleData => _data;
 
-    /// <summary>Decodes a RIFF WAV file; null when the bytes are not a WAV this reader understands.</summary>
+    /// <summary>Decodes a RIFF WAV file; null when the bytes are not a WAV this reader understands. Float samples that are not finite are read as silence.</summary>
     public static AudioClip FromWav(string name, byte[] bytes)
     {
         if (bytes == null || bytes.Length < 12) return null;
@@ -130,7 +130,7 @@ public sealed class AudioClip : EngineObject
         {
             var b = data.Slice(i * bytesPerSample, bytesPerSample);
             output[i] = ieee
-                ? BinaryPrimitives.ReadSingleLittleEndian(b)
+                ? FiniteOrSilent(BinaryPrimitives.ReadSingleLittleEndian(b))
                 : bits switch
                 {
                     8 => (b[0] - 128) / 128f,
@@ -141,4 +141,7 @@ public sealed class AudioClip : EngineObject
         }
         return clip;
     }
+
+    // A sample that is not a number would reach the mixer and stop the clip's clock.
+    private static float FiniteOrSilent(float sample) => float.IsFinite(sample) ? sample : 0f;
 }

@@ -10,7 +10,12 @@ namespace Engine;
 /// <see cref="LateUpdate"/> each step or frame, <see cref="OnDisable"/> when it stops being active and enabled, and
 /// <see cref="OnDestroy"/> at destruction (only when Awake ran). A behaviour whose destruction (or its object's, or an
 /// ancestor's) is requested before its Start never starts nor updates: a duplicate that destroys itself in Awake only
-/// gets OnEnable, OnDisable and OnDestroy. Exceptions thrown by hooks are logged, never propagated.
+/// gets OnEnable, OnDisable and OnDestroy. Within one batch of new objects (a scene build or a copy) Awake, OnEnable
+/// and Start run by <see cref="ExecutionOrderAttribute"/>, then in creation order. Trigger and collision messages
+/// reach a behaviour only while it is active and enabled, like its updates: a disabled relay hears no enter, stay or
+/// exit, while the contact itself goes on (its colliders still touch and enabled behaviours beside it still hear it),
+/// so one enabled again during a contact hears the stays and the exit but no late enter. Exceptions thrown by hooks
+/// are logged, never propagated.
 /// </summary>
 public abstract class Behaviour : Component
 {

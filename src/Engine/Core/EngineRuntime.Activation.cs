@@ -43,6 +43,60 @@ public sealed partial class EngineRuntime
         }
     }
 
+    /// <summary>
+    /// Activates the objects of one released batch. Components without creation hooks come first; then each
+    /// behaviour gets Awake and OnEnable by its execution order, ties by the order its object was created in (objects
+    /// that joined the batch without being created in it last) and then by its place on the object. Starts are
+    /// queued in the same order.
+    /// </summary>
+    private void ApplyBatchActivation(StagedBatch batch)
+    {
+        var changed = batch.Changed;
+        if (changed.Count == 0) return;
+        var created = batch.Created;
+        for (int i = 0; i < created.Count; i++) batch.Rank[created[i]] = i;
+        var behaviours = batch.Behaviours;
+        _activationDepth++;
+        try
+        {
+            for (int o = 0; o < changed.Count; o++)
+            {
+                var go = changed[o];
+                if (go._destroyed) continue;
+                if (!go._activeInHierarchy)
+                {
+                    DeactivateObject(go);
+                    continue;
+                }
+                int objectRank = batch.Rank.TryGetValue(go, out var r) ? r : created.Count + o;
+                var comps = Snapshot(go, out int n);
+                try
+                {
+                    for (int i = 0; i < n; i++)
+                    {
+                        var c = comps[i];
+                        if (c._destroyed) continue;
+                        if (c is Behaviour b) behaviours.Add(new StagedBatch.Entry(b.Info.Order, objectRank, i, b));
+                        else ActivateComponent(c);
+                    }
+                }
+                finally { Release(comps, n); }
+            }
+            behaviours.Sort(StagedBatch.Entry.Compare);
+            foreach (var entry in behaviours)
+            {
+                var b = entry.Behaviour;
+                var go = b._gameObject;
+                if (b._destroyed || go == null || go._destroyed || !go._activeInHierarchy) continue;
+                ActivateComponent(b);
+            }
+        }
+        finally
+        {
+            _activationDepth--;
+        }
+    }
+
     private static void Collect(Transform t, bool parentActive, List<GameObject> changed)
     {
         var go = t._gameObject;

@@ -2,6 +2,8 @@ namespace Engine;
 
 public sealed partial class EngineRuntime
 {
+    private StagedBatch _spareBatch;
+
     internal bool BuildingTemplate => _templateDepth > 0;
 
     internal void BeginTemplateBuild() => _templateDepth++;
@@ -12,27 +14,38 @@ public sealed partial class EngineRuntime
     internal void BeginStaging() => _stagingDepth++;
 
     /// <summary>
-    /// Releases staged objects: every staged hierarchy becomes active first, then the creation hooks run in creation
-    /// order, so each hook can find every object of the batch.
+    /// Releases staged objects: every staged hierarchy becomes active first, then the creation hooks run by execution
+    /// order and, within one order, in creation order (see <see cref="ApplyBatchActivation"/>), so each hook can find
+    /// every object of the batch and every behaviour of an earlier order already awake.
     /// </summary>
     internal void EndStaging()
     {
         if (--_stagingDepth > 0) return;
-        var topmost = new List<GameObject>();
-        foreach (var go in _staged)
+        // Copies are made every frame, so the batch's lists are kept for the next one; a hook that releases a batch
+        // of its own meanwhile gets fresh ones.
+        var batch = _spareBatch ?? new StagedBatch();
+        _spareBatch = null;
+        try
         {
-            var p = go._transform._parent;
-            if (!go._destroyed && (p == null || !p._gameObject._staged)) topmost.Add(go);
+            batch.Created.AddRange(_staged);
+            foreach (var go in batch.Created)
+            {
+                var p = go._transform._parent;
+                if (!go._destroyed && (p == null || !p._gameObject._staged)) batch.Topmost.Add(go);
+            }
+            foreach (var go in batch.Created) go._staged = false;
+            _staged.Clear();
+            foreach (var go in batch.Topmost)
+            {
+                if (go._destroyed) continue;
+                CollectActivation(go, batch.Changed);
+            }
+            ApplyBatchActivation(batch);
         }
-        foreach (var go in _staged) go._staged = false;
-        _staged.Clear();
-        var changed = new List<GameObject>();
-        foreach (var go in topmost)
+        finally
         {
-            if (go._destroyed) continue;
-            CollectActivation(go, changed);
+            _spareBatch = batch.Clear() ? batch : null;
         }
-        ApplyActivation(changed);
     }
 
     internal Scene ConstructionScene => _constructing ?? Scenes.Active ?? Scenes.Persistent;
@@ -82,7 +95,10 @@ public sealed partial class EngineRuntime
         RefreshActivation(root);
     }
 
-    /// <summary>Runs a scene builder with creation hooks deferred until it returns.</summary>
+    /// <summary>
+    /// Runs a scene builder with creation hooks deferred until it returns. The hooks run while the scene is still
+    /// the one under construction, so what they make (a pool's container, a singleton made on demand) belongs to it.
+    /// </summary>
     internal void BuildScene(Scene scene, Action<Scene> build)
     {
         var previous = _constructing;
@@ -92,8 +108,8 @@ public sealed partial class EngineRuntime
         catch (Exception e) { Debug.LogException(e); }
         finally
         {
-            _constructing = previous;
-            EndStaging();
+            try { EndStaging(); }
+            finally { _constructing = previous; }
         }
     }
 }

@@ -66,7 +66,7 @@ public static class Debug
             if (type == LogType.Log) Console.Out.WriteLine(message);
             else Console.Error.WriteLine(type == LogType.Warning ? "warning: " + message : "error: " + message);
         }
-        for (int i = Captures.Count - 1; i >= 0; i--) Captures[i].Add(message, stack, type);
+        for (int i = Captures.Count - 1; i >= 0; i--) Captures[i].Add(message, type);
         var handlers = LogMessageReceived;
         if (handlers == null) return;
         foreach (Action<string, string, LogType> h in handlers.GetInvocationList())

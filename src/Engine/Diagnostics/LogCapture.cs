@@ -19,9 +19,6 @@ public sealed class LogCapture : IDisposable
     /// <summary>Every line recorded, oldest first.</summary>
     public readonly List<(string Message, LogType Type)> Lines = new();
 
-    /// <summary>The stack traces of <see cref="Lines"/>, at the same indices (empty where the line has none).</summary>
-    public readonly List<string> Stacks = new();
-
     /// <summary>True when a line with exactly <paramref name="message"/> (of <paramref name="type"/>, when given) was logged.</summary>
     public bool Has(string message, LogType? type = null) => Lines.Exists(l => l.Message == message && (type == null || l.Type == type));
 
@@ -33,11 +30,7 @@ public sealed class LogCapture : IDisposable
     /// <summary>Messages of errors and exceptions, oldest first.</summary>
     public IEnumerable<string> Errors => Lines.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message);
 
-    internal void Add(string message, string stack, LogType type)
-    {
-        Lines.Add((message, type));
-        Stacks.Add(stack);
-    }
+    internal void Add(string message, LogType type) => Lines.Add((message, type));
 
     public void Dispose()
     {

@@ -38,6 +38,7 @@ public abstract class EngineHost : IDisposable
     /// </summary>
     public SceneLoadOperation Boot(string firstScene = null, params Assembly[] assemblies)
     {
+        MakeCurrent();
         foreach (var a in assemblies) TypeRegistry.Register(a);
         if (!_booted)
         {
@@ -50,13 +51,20 @@ public abstract class EngineHost : IDisposable
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>.</summary>
     public void RunFrame(float realDeltaSeconds)
     {
-        EngineRuntime.Current = Runtime;
+        MakeCurrent();
         Runtime.RunFrame(realDeltaSeconds);
     }
+
+    /// <summary>
+    /// Makes this host's runtime the one the static facades reach, as each frame, boot and quit do; call it before
+    /// working on objects of one host between the frames of two.
+    /// </summary>
+    public void MakeCurrent() => EngineRuntime.Current = Runtime;
 
     /// <summary>Sends the quit notices and saves preferences; the host runs no more frames after it.</summary>
     public void Quit()
     {
+        MakeCurrent();
         Runtime.NotifyQuit();
         Preferences.Save();
     }

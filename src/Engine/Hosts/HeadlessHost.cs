@@ -67,6 +67,7 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>Loads a scene and runs frames until it is loaded; false when the load failed.</summary>
     public bool LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single, int maxFrames = 600)
     {
+        MakeCurrent();
         var op = SceneManager.LoadSceneAsync(name, mode);
         RunUntil(() => op.isDone, maxFrames);
         return op.isDone && !op.failed;

@@ -5,7 +5,10 @@ namespace Engine.Navigation;
 /// <summary>
 /// Walks its object along paths of the first navigation graph towards <see cref="destination"/>. Setting a new
 /// destination requests a path through the <see cref="PathRequester"/> beside it (added when missing); while the
-/// request is pending the agent keeps its last path. Each frame it moves at most <see cref="maxSpeed"/> units per
+/// request is pending the agent keeps its last path. A destination within <see cref="replanDistance"/> of the one
+/// last requested asks for nothing, and requests are at least <see cref="replanInterval"/> seconds of scaled time
+/// apart: a destination set sooner is kept and requested when the interval is over (the newest one wins), with
+/// <see cref="pathPending"/> true meanwhile. Each frame it moves at most <see cref="maxSpeed"/> units per
 /// second of scaled time along the path (heights follow the path) and turns its forward towards the way ahead at
 /// most <see cref="rotationSpeed"/> degrees per second. A failed request (destination off the graph or unreachable)
 /// leaves the agent where it is, with the requester's last path in error. A disabled agent neither moves nor
@@ -28,11 +31,21 @@ public sealed class NavAgent : Behaviour
     /// <summary>Whether the agent moves at all (it still plans paths when false).</summary>
     public bool canMove = true;
 
+    /// <summary>Distance (units) the destination must move from the one last requested before a new path is asked for.</summary>
+    public float replanDistance = 0.5f;
+
+    /// <summary>Shortest time between two path requests, in seconds of scaled time.</summary>
+    public float replanInterval = 0.25f;
+
     Vector3 _destination = new(float.PositiveInfinity);
     PathRequester _requester;
     NavPath _path;
     int _waypoint;
     Vector3 _lastPosition;
+    Vector3 _requestedDestination;
+    float _lastRequestTime;
+    bool _hasRequested;
+    bool _replanDue;
     readonly Action<NavPath> _onPath;
 
     public NavAgent()
@@ -40,22 +53,25 @@ public sealed class NavAgent : Behaviour
         _onPath = OnPath;
     }
 
-    /// <summary>Where the agent heads; infinity (every axis) when none was set. Setting it requests a path.</summary>
+    /// <summary>
+    /// Where the agent heads; infinity (every axis) when none was set. Setting it requests a path, at once or when
+    /// <see cref="replanInterval"/> is over, unless it lies within <see cref="replanDistance"/> of the last request.
+    /// </summary>
     public Vector3 destination
     {
         get => _destination;
         set
         {
             _destination = value;
-            if (isActiveAndEnabled) SearchPath();
+            if (isActiveAndEnabled) Replan();
         }
     }
 
     /// <summary>Movement of the last frame in units per second (zero when it did not move).</summary>
     public Vector3 velocity { get; private set; }
 
-    /// <summary>Whether a path request is waiting for its answer.</summary>
-    public bool pathPending => _requester != null && !_requester.IsDone();
+    /// <summary>Whether a path request is waiting for its answer or for its turn.</summary>
+    public bool pathPending => _replanDue || (_requester != null && !_requester.IsDone());
 
     /// <summary>Whether the agent follows a computed path.</summary>
     public bool hasPath => _path != null && _path.State == PathState.Complete;
@@ -95,11 +111,32 @@ public sealed class NavAgent : Behaviour
     /// <summary>The requester beside the agent.</summary>
     public PathRequester Requester => _requester ??= GetComponent<PathRequester>() ?? gameObject.AddComponent<PathRequester>();
 
-    /// <summary>Requests a path from the current position to the destination now.</summary>
+    /// <summary>Requests a path from the current position to the destination now, whatever the last request was.</summary>
     public void SearchPath()
     {
+        _replanDue = false;
         if (float.IsInfinity(_destination.X)) return;
+        _hasRequested = true;
+        _requestedDestination = _destination;
+        _lastRequestTime = Time.time;
         Requester.StartPath(transform.position, _destination, _onPath);
+    }
+
+    void Replan()
+    {
+        if (!_hasRequested)
+        {
+            SearchPath();
+            return;
+        }
+        var moved = _destination - _requestedDestination;
+        if (moved.LengthSquared() <= replanDistance * replanDistance)
+        {
+            _replanDue = false;
+            return;
+        }
+        if (Time.time - _lastRequestTime >= replanInterval) SearchPath();
+        else _replanDue = true;
     }
 
     /// <summary>Moves the agent at once and drops its path (a new one is requested when it has a destination).</summary>
@@ -122,12 +159,15 @@ public sealed class NavAgent : Behaviour
     protected internal override void OnEnable()
     {
         _lastPosition = transform.position;
-        if (!float.IsInfinity(_destination.X)) SearchPath();
+        // Asked for in the next update, so a destination set right after enabling is the one requested.
+        _replanDue = !float.IsInfinity(_destination.X);
     }
 
     protected internal override void OnDisable()
     {
         velocity = Vector3.Zero;
+        _replanDue = false;
+        _hasRequested = false;
         _requester?.CancelCurrentPathRequest();
         // A pooled agent comes back elsewhere: its old way must not be walked (or reported) there.
         _path = null;
@@ -136,6 +176,7 @@ public sealed class NavAgent : Behaviour
 
     protected internal override void Update()
     {
+        if (_replanDue && (!_hasRequested || Time.time - _lastRequestTime >= replanInterval)) SearchPath();
         float dt = Time.deltaTime;
         var position = transform.position;
         if (canMove && hasPath && !reachedEndOfPath && maxSpeed > 0f && dt > 0f)

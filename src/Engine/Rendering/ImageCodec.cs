@@ -42,7 +42,7 @@ public static class ImageCodec
         pixels = null;
         error = ImageSizeGuard.Check(data, out width, out height);
         if (error != null) return false;
-        if (data[0] == 137 && !PngChunksIntact(data))
+        if (ImageSizeGuard.IsPng(data) && !PngChunksIntact(data))
         {
             error = "a PNG chunk is damaged (length or checksum)";
             return false;

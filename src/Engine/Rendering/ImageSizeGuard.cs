@@ -25,12 +25,14 @@ internal static class ImageSizeGuard
     public static string Check(ReadOnlySpan<byte> data, out int width, out int height)
     {
         width = height = 0;
-        if (data.Length >= 33 && data[..8].SequenceEqual(PngSignature)) return CheckPng(data, out width, out height);
+        if (IsPng(data)) return CheckPng(data, out width, out height);
         if (data.Length >= 4 && data[0] == 0xFF && data[1] == 0xD8) return CheckJpg(data, out width, out height);
         if (data.Length >= 26 && data[0] == (byte)'B' && data[1] == (byte)'M') return CheckBmp(data, out width, out height);
         if (LooksLikeTga(data)) return CheckTga(data, out width, out height);
         return "it is not a PNG, JPG, TGA or BMP image";
     }
+
+    public static bool IsPng(ReadOnlySpan<byte> data) => data.Length >= 33 && data[..8].SequenceEqual(PngSignature);
 
     private static string CheckPng(ReadOnlySpan<byte> data, out int width, out int height)
     {

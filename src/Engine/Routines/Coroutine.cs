@@ -13,6 +13,7 @@ public sealed class Coroutine : YieldInstruction
     internal int WaitFrame;
     internal CustomYieldInstruction WaitCustom;
     internal Coroutine WaitRoutine;
+    internal bool HasWaiters;
     internal bool Running;
 
     internal Coroutine(Behaviour host, IEnumerator root)

@@ -53,7 +53,12 @@ internal sealed class RoutineScheduler
             if (!moved)
             {
                 co.Stack.RemoveAt(co.Stack.Count - 1);
-                if (co.Stack.Count == 0) { co.Stop(); return; }
+                if (co.Stack.Count == 0)
+                {
+                    co.Stop();
+                    if (co.HasWaiters) ResumeWaitersOf(co);
+                    return;
+                }
                 continue;
             }
             co.WaitFrame = clock.frameCount;
@@ -84,6 +89,7 @@ internal sealed class RoutineScheduler
                     if (!other.Running || other == co) continue;
                     co.Wait = Coroutine.WaitKind.Routine;
                     co.WaitRoutine = other;
+                    other.HasWaiters = true;
                     return;
                 case IEnumerator nested:
                     co.Stack.Add(nested);
@@ -92,6 +98,18 @@ internal sealed class RoutineScheduler
                     co.Wait = Coroutine.WaitKind.NextFrame;
                     return;
             }
+        }
+    }
+
+    // A routine that yielded another goes on in the same frame the other ends, wherever it stands in the list.
+    private void ResumeWaitersOf(Coroutine finished)
+    {
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var waiter = _routines[i];
+            if (!waiter.Running || waiter.Wait != Coroutine.WaitKind.Routine || waiter.WaitRoutine != finished) continue;
+            waiter.WaitRoutine = null;
+            Resume(waiter);
         }
     }
 

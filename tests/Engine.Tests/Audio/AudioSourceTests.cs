@@ -131,12 +131,14 @@ public class AudioSourceTests
     }
 
     [Theory]
-    [InlineData(16, 1, new byte[] { 0x00, 0x40, 0x00, 0xC0 }, new[] { 0.5f, -0.5f })]
-    [InlineData(8, 2, new byte[] { 0xC0, 0x40 }, new[] { 0.5f, -0.5f })]
-    [InlineData(24, 1, new byte[] { 0x00, 0x00, 0x40 }, new[] { 0.5f })]
-    public void Wav_pcm_decodes_to_floats(int bits, int channels, byte[] data, float[] expected)
+    [InlineData(1, 16, 1, new byte[] { 0x00, 0x40, 0x00, 0xC0 }, new[] { 0.5f, -0.5f })]
+    [InlineData(1, 8, 2, new byte[] { 0xC0, 0x40 }, new[] { 0.5f, -0.5f })]
+    [InlineData(1, 24, 1, new byte[] { 0x00, 0x00, 0x40 }, new[] { 0.5f })]
+    // Float samples that are not finite (NaN, +infinity) would stop the mixer: they are read as silence.
+    [InlineData(3, 32, 1, new byte[] { 0x00, 0x00, 0xC0, 0x7F, 0x00, 0x00, 0x80, 0x7F, 0x00, 0x00, 0x00, 0x3F }, new[] { 0f, 0f, 0.5f })]
+    public void Wav_pcm_decodes_to_floats(short format, int bits, int channels, byte[] data, float[] expected)
     {
-        var clip = AudioClip.FromWav("w", Wav(bits, channels, 8000, data));
+        var clip = AudioClip.FromWav("w", Wav(bits, channels, 8000, data, format));
 
         Assert.Equal((channels, 8000, expected.Length / channels), (clip.channels, clip.frequency, clip.samples));
         Assert.Equal(expected, clip.SampleData.ToArray());
@@ -160,7 +162,7 @@ public class AudioSourceTests
         Assert.Equal(0f, copy.spatialBlend);
     }
 
-    private static byte[] Wav(int bits, int channels, int rate, byte[] data)
+    private static byte[] Wav(int bits, int channels, int rate, byte[] data, short format = 1)
     {
         using var ms = new MemoryStream();
         using var w = new BinaryWriter(ms);
@@ -168,7 +170,7 @@ public class AudioSourceTests
         w.Write(36 + data.Length);
         w.Write("WAVEfmt "u8);
         w.Write(16);
-        w.Write((short)1);
+        w.Write(format);
         w.Write((short)channels);
         w.Write(rate);
         w.Write(rate * channels * bits / 8);

@@ -61,7 +61,7 @@ public class HostStateTests
         var ray = new Ray(new Vector3(0, 0, 5), Vector3.UnitZ);
         foreach (var (world, hits, ambient, level) in new[] { (a, false, Color.red, 1), (b, true, Color.blue, 2) })
         {
-            world.Host.Steps(1);
+            world.Host.MakeCurrent();
             Assert.Equal(hits, Engine.Physics.Physics.Raycast(ray, out _, 20f));
             Assert.Equal(ambient, RenderSettings.ambientLight);
             Assert.Same(world.Audio, AudioOutput.backend);

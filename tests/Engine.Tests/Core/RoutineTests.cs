@@ -133,14 +133,31 @@ public class RoutineTests
         yield return new WaitUntil(() => Time.frameCount >= 3);
     }
 
-    [Fact]
-    public void Nested_routines_and_conditions_resume_their_parent()
+    private static IEnumerator FrameSteps(Host h, string name, int frames)
+    {
+        for (int i = 0; i < frames; i++) yield return null;
+        h.Steps.Add($"{name} ends@{Time.frameCount}");
+    }
+
+    private static IEnumerator WaitsForStarted(Host h)
+    {
+        yield return h.StartCoroutine(FrameSteps(h, "inner", 2));
+        h.Steps.Add($"outer resumes@{Time.frameCount}");
+        yield return h.StartCoroutine(FrameSteps(h, "second", 0));
+        h.Steps.Add($"outer goes on@{Time.frameCount}");
+    }
+
+    // A yielded started routine once resumed its parent a frame late when the parent stood earlier in the list.
+    [Theory]
+    [InlineData("yielded enumerator", "outer|inner|after@3")]
+    [InlineData("yielded started routine", "inner ends@2|outer resumes@2|second ends@2|outer goes on@2")]
+    public void Nested_routines_resume_their_parent_in_the_frame_they_end(string nesting, string expected)
     {
         using var host = new HeadlessHost();
         var h = new GameObject("h").AddComponent<Host>();
-        h.StartCoroutine(Outer(h));
+        h.StartCoroutine(nesting == "yielded enumerator" ? Outer(h) : WaitsForStarted(h));
         host.Step(5);
-        Assert.Equal(new[] { "outer", "inner", "after@3" }, h.Steps);
+        Assert.Equal(expected.Split("|"), h.Steps);
     }
 
     public class Invoker : Behaviour

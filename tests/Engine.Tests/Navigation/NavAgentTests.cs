@@ -137,4 +137,53 @@ public class NavAgentTests
         host.Step(1);
         Assert.True(answered.Error);
     }
+
+    [Fact]
+    public void A_destination_moved_every_frame_is_planned_at_most_every_quarter_second_and_the_newest_wins()
+    {
+        using var host = new HeadlessHost();
+        var agent = Agent(new Vector3(0.5f, 0, 0.5f));
+        var requests = new List<NavPath>();
+        void Track()
+        {
+            var last = agent.Requester.LastPath;
+            if (last != null && (requests.Count == 0 || requests[^1] != last)) requests.Add(last);
+        }
+
+        var goal = new Vector3(9.5f, 0, 0.5f);
+        agent.destination = goal;
+        Track();
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            host.Step(1);
+            goal.Z = 0.5f + frame * 0.06f;
+            agent.destination = goal;
+            Track();
+            if (frame == 10) Assert.True(agent.pathPending);
+        }
+
+        Assert.InRange(requests.Count, 4, 5);
+        host.RunFor(0.3f);
+        Track();
+        Assert.Equal(goal, agent.Requester.LastPath.End);
+        Assert.False(agent.pathPending);
+        Assert.True(agent.transform.position.X > 2f);
+    }
+
+    [Fact]
+    public void A_destination_moved_less_than_the_replan_distance_asks_for_nothing()
+    {
+        using var host = new HeadlessHost();
+        var agent = Agent(new Vector3(0.5f, 0, 0.5f));
+        agent.destination = new Vector3(9.5f, 0, 0.5f);
+        host.Step(1);
+        var first = agent.Requester.LastPath;
+        host.RunFor(1f);
+        agent.destination = new Vector3(9.5f, 0, 0.9f);
+        host.Step(1);
+        Assert.Same(first, agent.Requester.LastPath);
+        Assert.False(agent.pathPending);
+        agent.destination = new Vector3(9.5f, 0, 1.5f);
+        Assert.NotSame(first, agent.Requester.LastPath);
+    }
 }

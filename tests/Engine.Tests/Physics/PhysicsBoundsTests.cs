@@ -75,4 +75,23 @@ public class PhysicsBoundsTests
         Assert.True(bad.velocity.Length() < 1f, bad.velocity.ToString());
         Assert.True(Rigidbody.IsFinite(other.velocity) && Rigidbody.IsFinite(other.transform.position));
     }
+
+    [Fact]
+    public void A_step_the_library_throws_out_of_becomes_one_warning_and_leaves_bodies_finite()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var (bad, other) = Pair();
+        bad.velocity = new Vector3(0, 0, 1);
+        host.Steps(1);
+        PhysicsWorld.Current.Space.World.PreSubStep += _ => throw new InvalidOperationException("simulated library fault");
+
+        host.Steps(10);
+
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains("simulated library fault", warning);
+        Assert.Empty(log.Errors);
+        Assert.True(Rigidbody.IsFinite(bad.transform.position) && Rigidbody.IsFinite(other.transform.position));
+        Assert.True(Physics.Raycast(other.transform.position + new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+    }
 }

@@ -287,6 +287,33 @@ public class PhysicsComponentTests
         Assert.Single(zoneLog.Calls, c => c.StartsWith("TriggerExit"));
     }
 
+    // The chosen rule: contact messages reach only behaviours that are active and enabled. The contacts go on
+    // meanwhile, so a relay enabled again mid-contact hears the stays and the exit, never a late enter.
+    [Fact]
+    public void A_disabled_relay_hears_no_contacts_while_an_enabled_one_beside_it_does()
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("zone", Vector3.Zero, new Vector3(2), trigger: true);
+        var heard = zone.AddComponent<ContactLog>();
+        var muted = zone.AddComponent<ContactLog>();
+        muted.enabled = false;
+        var visitor = Box("visitor", new Vector3(-4, 0, 0), Vector3.One, body: true);
+        var rb = visitor.GetComponent<Rigidbody>();
+        rb.isKinematic = true;
+
+        rb.MovePosition(Vector3.Zero);
+        host.Steps(2);
+        Assert.Empty(muted.Calls);
+        Assert.Equal(new[] { "TriggerEnter:visitor", "TriggerStay:visitor" }, heard.Distinct());
+
+        muted.enabled = true;
+        host.Steps(1);
+        rb.MovePosition(new Vector3(4, 0, 0));
+        host.Steps(2);
+        Assert.Equal(new[] { "TriggerStay:visitor", "TriggerExit:visitor" }, muted.Distinct());
+        Assert.Equal("TriggerExit:visitor", heard.Calls.Last());
+    }
+
     [Fact]
     public void A_pooled_copy_brought_back_elsewhere_gets_no_stale_exit_and_its_next_enter()
     {

@@ -25,7 +25,6 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
     private readonly List<ColliderEntry> _colliders = new();
     private int _nextColliderId = 1;
     private int _nextBodyId = 1;
-    private float _lastDampingDt = -1f;
 
     public SimulationSpace()
     {

@@ -2,7 +2,8 @@ namespace PellmoreFramework;
 
 /// <summary>
 /// Builds the named sequences of a run; each call makes a new sequence (which registers it as running) and returns
-/// it unstarted. Until the run's own steps exist, "Main" only loads the first level behind the loading screen.
+/// it unstarted. Until the run's own steps exist, "Main" only loads the first level behind the loading screen and the
+/// other sequences are built without steps (starting one does nothing).
 /// </summary>
 public static class HandlerSequenceUtils
 {
@@ -11,4 +12,12 @@ public static class HandlerSequenceUtils
             .Next(new ShowLoadingScreenHandler())
             .Next(new LoadFirstLevelScenesHandler())
             .Next(new HideLoadingScreenHandler());
+
+    public static FrameworkSequence GetWeaponChoiceSequence() => new FrameworkSequence("WeaponChoice");
+
+    public static FrameworkSequence GetPlayerFailSequence() => new FrameworkSequence("Fail");
+
+    public static FrameworkSequence GetNewChunkSequence(int chunkToLoad) => new FrameworkSequence("NewChunk");
+
+    public static FrameworkSequence GetBossEndSequence(BossSequence sequence, Boss boss, int currentChunk) => new FrameworkSequence("BossEnd");
 }

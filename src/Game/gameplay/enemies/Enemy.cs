@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>An enemy's body. The enemies' own behaviour fills this in.</summary>
+public class Enemy : Behaviour
+{
+}

@@ -1,0 +1,5 @@
+/// <summary>The pooled handle of a projectile template.</summary>
+[Serializable]
+public class PoolableProjectileSystem : PoolableObject<BaseProjectile>
+{
+}
