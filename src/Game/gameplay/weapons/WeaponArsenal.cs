@@ -37,14 +37,14 @@ public class WeaponArsenal : Behaviour
         Set?.Invoke();
     }
 
-    public void Shoot()
+    public virtual void Shoot()
     {
         if (Weapons == null) return;
         foreach (var weapon in Weapons)
             if (weapon != null) weapon.StartUse();
     }
 
-    public void StopShooting()
+    public virtual void StopShooting()
     {
         if (Weapons == null) return;
         foreach (var weapon in Weapons)

@@ -27,7 +27,7 @@ public class WeaponOrganizer : Behaviour
     /// <summary><see cref="Initialise"/> has rebuilt the loadout.</summary>
     public event Action Initialised;
 
-    public void Initialise(IEnumerable<WeaponMetaData> weaponDataList)
+    public virtual void Initialise(IEnumerable<WeaponMetaData> weaponDataList)
     {
         ClearAll();
         if (weaponDataList != null)
