@@ -29,6 +29,7 @@ public class GunRecoilAddon : WeaponSkinAddon
     public override void OnWeaponSetup(Weapon weapon)
     {
         base.OnWeaponSetup(weapon);
+        if (_recoilTransform == null) _recoilTransform = transform;
         _position = _recoilTransform.localPosition;
         _euler = _recoilTransform.localEulerAngles;
         _sequence = Tween.Sequence();
