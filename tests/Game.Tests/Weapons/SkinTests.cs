@@ -60,8 +60,10 @@ public class SkinTests
         Assert.Equal(new[] { new Vector3(-1f, -1f, -1f), new Vector3(-1f, -1f, 1f), new Vector3(1f, 1f, -1f) }, signs);
     }
 
-    [Fact]
-    public void A_shot_mid_recoil_snaps_to_rest_and_kicks_again_without_turning_unless_asked()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shot_mid_recoil_snaps_to_rest_and_kicks_again_turning_only_when_asked(bool euler)
     {
         using var host = new HeadlessHost();
         var (rig, loader) = SkinnedGun(SkinTemplate(t =>
@@ -69,20 +71,23 @@ public class SkinTests
             var recoil = t.AddComponent<GunRecoilAddon>();
             recoil._recoilTransform = t.transform.Find("body");
             recoil._eulerAmount = new Vector3(30f, 0f, 0f);
+            recoil._useEulerRecoil = euler;
         }));
         var body = loader.CurrentSkin.SkinObject.transform.Find("body");
+        var kicked = euler ? Rotation.Euler(30f, 0f, 0f) : Quaternion.Identity;
 
         rig.Gun.FireProcessor.Fire();
         host.Step(3);
         Assert.InRange(body.localPosition.Z, -0.09f, -0.01f);
         rig.Gun.FireProcessor.Fire();
-        Assert.Equal(Vector3.Zero, body.localPosition);
+        Assert.Equal((Vector3.Zero, Quaternion.Identity), (body.localPosition, body.localRotation));
         host.RunFor(0.1f);
         Assert.Equal(new Vector3(0f, 0f, -0.1f), Round(body.localPosition));
+        Assert.True(Rotation.Approximately(kicked, body.localRotation, 0.5f));
         host.RunFor(0.15f);
 
         Assert.Equal(Vector3.Zero, Round(body.localPosition));
-        Assert.Equal(Quaternion.Identity, body.localRotation);
+        Assert.True(Rotation.Approximately(Quaternion.Identity, body.localRotation, 0.01f));
     }
 
     [Fact]
