@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Ostrel;
 using Engine.Physics;
+using Ostrel;
 
 /// <summary>
 /// A curved projectile that picks an enemy in front of it at the throw and curves towards it: one of those between

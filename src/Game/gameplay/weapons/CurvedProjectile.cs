@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Ostrel;
 using Engine.Physics;
+using Ostrel;
 
 /// <summary>
 /// A projectile that bends on a randomly drawn curve towards the aimed target, homing on it while it lives. Its progress
