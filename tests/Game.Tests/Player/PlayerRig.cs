@@ -67,6 +67,7 @@ internal sealed class PlayerRig : IDisposable
         Xp = rig.AddComponent<ExperienceHandler>();
         Avatar = rig.AddComponent<PlayerAvatar>();
         Arsenal = rig.AddComponent<CountingArsenal>();
+        Arsenal._creator = rig.AddComponent<WeaponCreator>();
         var pivot = new GameObject("Pivot");
         pivot.transform.SetParent(rig.transform, false);
         Aim = pivot.AddComponent<FPSAimController>();
