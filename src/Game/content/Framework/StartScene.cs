@@ -16,6 +16,7 @@ public static class StartScene
         BuildLoadingScreen();
         new GameObject("UserTracker").AddComponent<UserTracker>()._autoSaveWhenAppLoseFocus = true;
         StartSceneServices.BuildStartScene();
+        GameContent.Menus.GameMenusContent.BuildMenuManager();
         new GameObject("AppStarter").AddComponent<AppStarter>();
     }
 
