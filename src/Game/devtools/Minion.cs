@@ -14,7 +14,14 @@ public class Minion : Behaviour
     public List<Agent> agents = new();
     public RectTransform FoldIconRT;
     public Image FoldIconImage;
+    public Button HeaderButton;
     [SerializeField] internal bool _folded;
+
+    // Listeners are not carried to copies of the group's template, so each copy binds its own header.
+    protected override void Awake()
+    {
+        if (HeaderButton) HeaderButton.onClick.AddListener(ToggleFold);
+    }
 
     public bool Folded => _folded;
 

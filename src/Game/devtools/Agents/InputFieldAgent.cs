@@ -10,6 +10,16 @@ public class InputFieldAgent : Agent
     public object Link;
     [Engine.SerializeField] internal bool _selected;
 
+    // Listeners are not carried to copies of the agent's template: each copy binds its text box; an edit counts once
+    // editing ends.
+    protected override void Awake()
+    {
+        if (!Input) return;
+        Input.onEndEdit.AddListener(_ => InputEdit());
+        Input.onSelect.AddListener(_ => Select());
+        Input.onDeselect.AddListener(_ => Deselect());
+    }
+
     public override void Load()
     {
         base.Load();

@@ -19,6 +19,7 @@ public class NiceToggle : Behaviour
     public Image backImage;
     public RectTransform backRT;
     public TextLabel text;
+    public Button button;
     public StateSettings trueSet = new();
     public StateSettings falseSet = new();
     public bool instant;
@@ -31,6 +32,12 @@ public class NiceToggle : Behaviour
 
     /// <summary>Raised by <see cref="Press"/> with the new state.</summary>
     public event Action<bool> pressed;
+
+    // Listeners are not carried to copies of a template, so each switch binds its own button.
+    protected override void Awake()
+    {
+        if (button) button.onClick.AddListener(Press);
+    }
 
     public void Initialize(bool b)
     {
