@@ -207,6 +207,7 @@ internal static class DebuggerTemplates
         var label = Label((RectTransform)go.transform, string.Empty, 14f, HorizontalTextAlignment.Left);
         label.verticalAlignment = VerticalTextAlignment.Top;
         label.spriteSheet = sheet;
+        go.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         return go;
     }
 

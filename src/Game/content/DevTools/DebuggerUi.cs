@@ -85,7 +85,7 @@ internal static class DebuggerUi
         return input;
     }
 
-    /// <summary>A masked scroll view filling <paramref name="rt"/>, with a top-anchored content that grows with its children.</summary>
+    /// <summary>A masked scroll view filling <paramref name="rt"/>, with a top-anchored content that grows with its children (or, without <paramref name="fitContent"/>, lays out self-sized children).</summary>
     public static RectTransform ScrollView(RectTransform rt, out ScrollRect scroll, float spacing = 6f, bool fitContent = true)
     {
         Image(rt, new Color(0f, 0f, 0f, 0f));
@@ -93,7 +93,8 @@ internal static class DebuggerUi
         scroll = rt.gameObject.AddComponent<ScrollRect>();
         var content = Rect(rt, "Content", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 0f), new Vector2(0.5f, 1f));
         var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.childControlHeight = true;
+        // Without a fitter of its own the content's children size themselves and something else sizes the content.
+        layout.childControlHeight = fitContent;
         layout.childForceExpandHeight = false;
         layout.childControlWidth = true;
         layout.childForceExpandWidth = true;

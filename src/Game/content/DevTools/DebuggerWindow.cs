@@ -148,7 +148,9 @@ public static class DebuggerWindow
         Button(clear, "Clear", new Color(0.6f, 0.25f, 0.25f), 14f, out _, out _).onClick.AddListener(logs.ClearItems);
 
         var lines = Fill(panel, "Lines", 0f, 0f, 0f, 46f);
-        var holder = ScrollView(lines, out _, 4f, fitContent: false);
+        var holder = ScrollView(lines, out _, 0f, fitContent: false);
+        // The fitter adds up the lines' heights only, so the list has no spacing or padding along it.
+        holder.GetComponent<VerticalLayoutGroup>().padding = new RectOffset(6, 6, 0, 0);
         holder.gameObject.AddComponent<Fitter>().Self = holder;
         logs.Holder = holder;
     }
