@@ -53,6 +53,12 @@ public partial class Logs : Behaviour
 
     public void HandleLog(string message, string stackTrace, LogType type)
     {
+        // A panel whose tab was never opened never woke, so its destruction hook never runs: it lets go here.
+        if (!this)
+        {
+            OnDestroy();
+            return;
+        }
         // Exceptions rank with errors: by number alone the default severity would drop every exception.
         var rank = type == LogType.Exception ? LogType.Error : type;
         if ((int)rank > (int)Severity) return;
