@@ -226,7 +226,7 @@ public class AgentTests
         Assert.Equal(new[] { "Idle", "Busy" }, drop.Dropdown.options.Select(o => o.text));
         Assert.Equal(200f, drop.Content.rect.height);
         drop.Dropdown.value = 1;
-        Assert.Equal(GadgetMode.Busy, gadget.Mode);
+        Assert.Equal(Gadget.Modes.Busy, gadget.Mode);
 
         var vector = f.AgentFor<VectorAgent>(gadget, nameof(Gadget.Deep));
         vector.Inputs[2].Input.text = "4";
