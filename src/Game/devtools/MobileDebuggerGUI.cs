@@ -216,34 +216,12 @@ public partial class MobileDebuggerGUI : UIBehaviour
         switch (value)
         {
             case float:
-                if (IsSet(tag.rangeFloat.min, tag.rangeFloat.max))
-                {
-                    var slider = Create<SliderAgent>(SliderAgent);
-                    slider?.Load(tag.rangeFloat.min, tag.rangeFloat.max);
-                    agent = slider;
-                }
-                else if (tag.stepFloat == 0f) agent = Create<InputFieldAgent>(FieldAgent);
-                else
-                {
-                    var counter = Create<CounterAgent>(CounterAgent);
-                    counter?.Load(tag.stepFloat);
-                    agent = counter;
-                }
+                agent = IsSet(tag.rangeFloat.min, tag.rangeFloat.max) ? Slider(tag.rangeFloat.min, tag.rangeFloat.max)
+                    : tag.stepFloat == 0f ? Create<InputFieldAgent>(FieldAgent) : Counter(tag.stepFloat);
                 break;
             case int:
-                if (IsSet(tag.rangeInt.min, tag.rangeInt.max))
-                {
-                    var slider = Create<SliderAgent>(SliderAgent);
-                    slider?.Load(tag.rangeInt.min, tag.rangeInt.max);
-                    agent = slider;
-                }
-                else if (tag.stepInt != 0)
-                {
-                    var counter = Create<CounterAgent>(CounterAgent);
-                    counter?.Load(tag.stepInt);
-                    agent = counter;
-                }
-                else agent = Create<InputFieldAgent>(FieldAgent);
+                agent = IsSet(tag.rangeInt.min, tag.rangeInt.max) ? Slider(tag.rangeInt.min, tag.rangeInt.max)
+                    : tag.stepInt != 0 ? Counter(tag.stepInt) : Create<InputFieldAgent>(FieldAgent);
                 break;
             case string:
                 agent = Create<InputFieldAgent>(FieldAgent);
@@ -273,6 +251,20 @@ public partial class MobileDebuggerGUI : UIBehaviour
         agent.Field = fieldName;
         agent.Load();
         return agent;
+    }
+
+    private Agent Slider(float min, float max)
+    {
+        var slider = Create<SliderAgent>(SliderAgent);
+        slider?.Load(min, max);
+        return slider;
+    }
+
+    private Agent Counter(float step)
+    {
+        var counter = Create<CounterAgent>(CounterAgent);
+        counter?.Load(step);
+        return counter;
     }
 
     private static bool IsSet(float min, float max) => min * min + max * max >= 1e-10f;

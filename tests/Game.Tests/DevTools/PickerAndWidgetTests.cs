@@ -51,23 +51,25 @@ public class PickerAndWidgetTests
         return Sprite.Create(texture, new Rect(0, 0, 4, 2), new Vector2(0.5f), name: "Grid");
     }
 
-    private static Rect PaletteOnScreen(ColorPicker picker)
+    /// <summary>The picker shown on the grid palette, with the palette's rect on screen.</summary>
+    private static ColorPicker ShowGrid(DebuggerFixture f, out Rect area)
     {
+        var picker = f.Window.ColorPicker;
+        picker.Show();
+        picker.SetTexture(Grid());
+        f.Step();
         var corners = new Vector3[4];
         picker.TextureRectTransform.GetWorldCorners(corners);
-        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        area = Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        return picker;
     }
 
     [Fact]
     public void The_first_frame_of_a_touch_only_aims_and_the_next_takes_the_pixel_at_the_press()
     {
         using var f = new DebuggerFixture();
-        var picker = f.Window.ColorPicker;
-        picker.Show();
-        picker.SetTexture(Grid());
+        var picker = ShowGrid(f, out var area);
         picker.SetColor(Color.blue);
-        f.Step();
-        var area = PaletteOnScreen(picker);
         var press = new Vector2(area.xMin + area.width * 0.26f, area.yMin + area.height * 0.9f);
 
         f.Host.TouchDown(0, press);
@@ -90,11 +92,8 @@ public class PickerAndWidgetTests
     public void A_touch_on_the_right_edge_reads_the_last_column()
     {
         using var f = new DebuggerFixture();
+        ShowGrid(f, out var area);
         var picker = f.Window.ColorPicker;
-        picker.Show();
-        picker.SetTexture(Grid());
-        f.Step();
-        var area = PaletteOnScreen(picker);
         var edge = new Vector2(area.xMax, area.yMin);
 
         f.Host.TouchDown(0, edge);

@@ -21,6 +21,16 @@ public class SensibilityByHandTests
         var y = (corners[0].Y + corners[1].Y) / 2f;
         Vector2 At(float t) => new(corners[0].X + (corners[2].X - corners[0].X) * t, y);
 
+        void Drag(float from, float to)
+        {
+            f.Host.TouchDown(0, At(from));
+            f.Step();
+            f.Host.TouchMove(0, At(to));
+            f.Step();
+            f.Host.TouchUp(0);
+            f.Step(2);
+        }
+
         float TurnAfterDrag()
         {
             aim.CenterAimer();
@@ -28,22 +38,12 @@ public class SensibilityByHandTests
             return aim.Yaw;
         }
 
-        f.Host.TouchDown(0, At(0.2f));
-        f.Step();
-        f.Host.TouchMove(0, At(0.4f));
-        f.Step();
-        f.Host.TouchUp(0);
-        f.Step(2);
+        Drag(0.2f, 0.4f);
         Assert.Equal(2f, aim.Sensibility, 1);
         Assert.Equal("2.0", slider.CurrentText.text);
         var slow = TurnAfterDrag();
 
-        f.Host.TouchDown(0, At(0.4f));
-        f.Step();
-        f.Host.TouchMove(0, At(0.8f));
-        f.Step();
-        f.Host.TouchUp(0);
-        f.Step(2);
+        Drag(0.4f, 0.8f);
         Assert.Equal(4f, aim.Sensibility, 1);
         var fast = TurnAfterDrag();
 

@@ -132,16 +132,24 @@ internal static class DebuggerTemplates
         return agent.gameObject;
     }
 
-    public static GameObject Method()
+    /// <summary>A template panel that stacks its children top to bottom at their preferred heights.</summary>
+    private static RectTransform Column(string name, Color color, float spacing, RectOffset padding)
     {
-        var go = GameObject.CreateTemplate("MethodAgent", typeof(RectTransform));
+        var go = GameObject.CreateTemplate(name, typeof(RectTransform));
         var rt = (RectTransform)go.transform;
-        Image(rt, new Color(1f, 1f, 1f, 0.05f), "rounded");
+        Image(rt, color, "rounded");
         var layout = go.AddComponent<VerticalLayoutGroup>();
         layout.childControlHeight = true;
         layout.childForceExpandHeight = false;
-        layout.spacing = 4f;
-        layout.padding = new RectOffset(8, 8, 6, 8);
+        layout.spacing = spacing;
+        layout.padding = padding;
+        return rt;
+    }
+
+    public static GameObject Method()
+    {
+        var rt = Column("MethodAgent", new Color(1f, 1f, 1f, 0.05f), 4f, new RectOffset(8, 8, 6, 8));
+        var go = rt.gameObject;
         go.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         var agent = go.AddComponent<MethodAgent>();
         agent.Self = rt;
@@ -156,14 +164,8 @@ internal static class DebuggerTemplates
 
     public static GameObject Group()
     {
-        var go = GameObject.CreateTemplate("Minion", typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        Image(rt, new Color(0.18f, 0.2f, 0.27f, 0.9f), "rounded");
-        var layout = go.AddComponent<VerticalLayoutGroup>();
-        layout.childControlHeight = true;
-        layout.childForceExpandHeight = false;
-        layout.spacing = 6f;
-        layout.padding = new RectOffset(6, 6, 4, 8);
+        var rt = Column("Minion", new Color(0.18f, 0.2f, 0.27f, 0.9f), 6f, new RectOffset(6, 6, 4, 8));
+        var go = rt.gameObject;
         var minion = go.AddComponent<Minion>();
         minion.Self = rt;
 
