@@ -9,8 +9,8 @@ public class Gadget : Behaviour
 {
     public enum Modes
     {
-        Idle,
-        Busy,
+        Idle = 5,
+        Busy = 2,
     }
 
     [MobileDebugger.Command(0f, 5f)] public float Ranged = 1f;
@@ -22,7 +22,7 @@ public class Gadget : Behaviour
     [MobileDebugger.Command(0f, 5f)] public int IntWithFloatRange = 1;
     [MobileDebugger.Command("")] public string Label = "gadget";
     [MobileDebugger.Command("")] public bool On;
-    [MobileDebugger.Command("")] public Modes Mode;
+    [MobileDebugger.Command("")] public Modes Mode = Modes.Idle;
     [MobileDebugger.Command("")] public Vector2 Flat;
     [MobileDebugger.Command("")] public Vector3 Deep;
     [MobileDebugger.Command("")] public Color Tint = Color.red;

@@ -21,7 +21,7 @@ public class DropAgent : Agent
             if (field != null && field.FieldType.IsEnum)
             {
                 Type = field.FieldType;
-                Values = Enum.GetValues(Type);
+                Values = DeclaredValues(Type);
             }
         }
         if (Values == null || Values.Length == 0) return;
@@ -34,6 +34,15 @@ public class DropAgent : Agent
     }
 
     private void OnOptionChosen(int index) => DropEdit();
+
+    /// <summary>An enumeration's values in declaration order (the runtime's own list is sorted by value).</summary>
+    public static Array DeclaredValues(Type enumType)
+    {
+        var fields = enumType.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static);
+        var values = Array.CreateInstance(enumType, fields.Length);
+        for (var i = 0; i < fields.Length; i++) values.SetValue(fields[i].GetValue(null), i);
+        return values;
+    }
 
     public void DropEdit()
     {

@@ -56,7 +56,7 @@ public class MethodAgent : Agent
         if (type == typeof(string)) return "string";
         if (type == typeof(Vector2)) return Vector2.Zero;
         if (type == typeof(Vector3)) return Vector3.Zero;
-        if (type.IsEnum) return Enum.GetValues(type).GetValue(0);
+        if (type.IsEnum) return DropAgent.DeclaredValues(type).GetValue(0);
         return NoValue;
     }
 
@@ -84,7 +84,7 @@ public class MethodAgent : Agent
             var drop = Make<DropAgent>(ui.DropAgent);
             if (!drop) return null;
             drop.Type = type;
-            drop.Values = Enum.GetValues(type);
+            drop.Values = DropAgent.DeclaredValues(type);
             drop._value = argument;
             return drop;
         }
