@@ -116,6 +116,23 @@ public class PlayerTests
         Assert.Equal(new[] { WeaponType.Blaster, WeaponType.AssaultRifle }, organizer.Kinds.Select(k => k.Type));
     }
 
+    [Fact]
+    public void The_chunk_event_reads_the_live_rig_and_the_last_loaded_chunk()
+    {
+        using var rig = new PlayerRig();
+        Game.Tests.World.LevelTests.Slots(rig.Chunks, 4);
+        Game.Tests.World.LevelTests.LoadedChunk(rig.Chunks, 3, 3);
+        rig.Avatar.Hp.Damage(new Damage(25f, Damage.DamageType.Physic));
+        rig.Xp.AddToProgression(8);
+
+        var source = AnalyticsService.ChunkEventSource;
+
+        Assert.Equal((0.75f, 2, 3), (source.HealthFraction, source.ExperienceLevel, source.LastChunkIndex));
+        EngineObject.Destroy(rig.Player.gameObject);
+        rig.Host.Step();
+        Assert.Null(AnalyticsService.ChunkEventSource);
+    }
+
     private sealed class RecordingOrganizer : WeaponOrganizer
     {
         public List<WeaponMetaData> Kinds = new();
