@@ -6,6 +6,8 @@ public class EnemyGroup : Behaviour
     /// <summary>Groups initialised and not yet spawned since the program started.</summary>
     public static int NotConsumedCount;
 
+    static EnemyGroup() => StaticReset.Register(() => NotConsumedCount = 0);
+
     public event Action<Enemy> Spawned;
 
     public virtual void Initialise()
