@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Ostrel;
 using PellmoreTools.CameraManager;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.Players;
 
 public class CameraFeelTests
 {

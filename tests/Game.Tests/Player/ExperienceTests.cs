@@ -1,7 +1,7 @@
 using Engine;
 using PellmoreFramework;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.Players;
 
 public class ExperienceTests
 {

@@ -3,7 +3,7 @@ using Engine;
 using Game.Tests.Services;
 using Ostrel;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.Players;
 
 public class InputTests
 {

@@ -3,7 +3,7 @@ using Engine.Effects;
 using Game.Tests.Combat;
 using QuarnPooler;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.Players;
 
 public class KillRewardTests
 {

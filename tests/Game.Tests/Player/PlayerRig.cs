@@ -3,7 +3,7 @@ using Engine;
 using Engine.Splines;
 using Ostrel;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.Players;
 
 /// <summary>The loadout's arsenal, counting what the inputs ask of it.</summary>
 internal sealed class CountingArsenal : WeaponArsenal

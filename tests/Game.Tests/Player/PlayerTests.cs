@@ -7,7 +7,7 @@ using PellmoreFramework;
 using PellmoreTools.CameraManager;
 using PellmoreTools.Rankwise;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.Players;
 
 public class PlayerTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Splines;
-using Game.Tests.Player;
+using Game.Tests.Players;
 using PellmoreTools.LoaderManager;
 
 namespace Game.Tests.World;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Game.Tests.Player;
+using Game.Tests.Players;
 using PellmoreFramework;
 using PellmoreTools.LoaderManager;
+using QuarnPooler;
 
 namespace Game.Tests.World;
 
@@ -171,40 +172,40 @@ public class ChunkTests
         Assert.Same(next.Path.GetPathData(), rig.Mover.Paths[1]);
     }
 
+    private static EnemyGroup.SpawningData Spawning(string name, bool withLevel, Transform at)
+    {
+        var template = new GameObject(name);
+        template.SetActive(false);
+        template.AddComponent<PoolableGameObject>();
+        var enemy = template.AddComponent<Enemy>();
+        if (withLevel) template.AddComponent<AgentLevel>();
+        return new EnemyGroup.SpawningData { Prefab = enemy, Targets = new[] { at } };
+    }
+
     [Fact]
     public void Enemies_spawned_in_the_kth_chunk_get_level_k_plus_one()
     {
         using var host = new HeadlessHost();
         var chunk = ChunkFixture.Build("chunk");
         var level = chunk.gameObject.AddComponent<ChunkLevel>();
-        var group = new GameObject("Group").AddComponent<SpawningGroup>();
-        group.transform.SetParent(chunk._sceneContainer, false);
-        var enemy = new GameObject("Enemy").AddComponent<Enemy>();
-        var agent = enemy.gameObject.AddComponent<AgentLevel>();
-        var bare = new GameObject("Bare").AddComponent<Enemy>();
+        var groupObject = new GameObject("Group");
+        groupObject.SetActive(false);
+        groupObject.transform.SetParent(chunk._sceneContainer, false);
+        var group = groupObject.AddComponent<EnemyGroup>();
+        group._spawnData = new[] { Spawning("Leveled", true, groupObject.transform), Spawning("Bare", false, groupObject.transform) };
+        groupObject.SetActive(true);
         chunk.SetInfo(3);
         using var log = new LogCapture();
 
         chunk.OnLoad(null);
-        group.Spawn(enemy);
-        group.Spawn(bare);
+        group.SpawnAll();
 
-        Assert.Equal((4, 4, 1), (level.Level, agent.Level, group.Initialised));
+        Assert.Equal(4, level.Level);
+        Assert.Equal(2, group.Enemies.Count);
+        Assert.Equal(4, group.Enemies[0].GetComponent<AgentLevel>().Level);
         Assert.Equal(2, log.Of(LogType.Error).Count);
         Assert.True(log.Has("previous chunk is null and is not first chunk", LogType.Error));
         Assert.Contains(log.Of(LogType.Error), m => m.StartsWith("You should have a agentlevel component on Bare", StringComparison.Ordinal));
-        chunk.gameObject.SetActive(false);
-        group.Spawn(enemy);
-        Assert.Equal(4, agent.Level);
-    }
-
-    private sealed class SpawningGroup : EnemyGroup
-    {
-        public int Initialised;
-
-        public override void Initialise() => Initialised++;
-
-        public void Spawn(Enemy enemy) => RaiseSpawned(enemy);
     }
 
     public static TheoryData<int, bool, bool, bool> Triggers => new()

@@ -1,5 +1,5 @@
 using Engine;
-using Game.Tests.Player;
+using Game.Tests.Players;
 using PellmoreFramework;
 
 namespace Game.Tests.World;
@@ -31,6 +31,19 @@ public class LevelTests
         master.Chunks[slot].IsLoaded = true;
         master.LastChunkLoaded = master.Chunks[slot];
         return chunk;
+    }
+
+    private static Boss KillBoss()
+    {
+        var body = new GameObject("Boss");
+        body.SetActive(false);
+        var enemy = body.AddComponent<Enemy>();
+        var boss = body.AddComponent<Boss>();
+        body.SetActive(true);
+        enemy.Hp.SetMax(10f);
+        enemy.Hp.SetToMax();
+        enemy.Hp.Damage(new Damage(1000f, Damage.DamageType.Physic));
+        return boss;
     }
 
     [Fact]
@@ -76,20 +89,19 @@ public class LevelTests
         using var rig = new PlayerRig();
         Slots(rig.Chunks, 3);
         LoadedChunk(rig.Chunks, 2, 2);
-        var boss = new GameObject("Boss").AddComponent<Boss>();
         using var log = new LogCapture();
 
-        Boss.RaiseBossKill(boss);
+        KillBoss();
         Assert.Null(FrameworkSequence.LastSequence);
 
         rig.Level.StartPlaying();
-        Boss.RaiseBossKill(boss);
+        KillBoss();
         Assert.Equal("BossEnd", FrameworkSequence.LastSequence?.Name);
         Assert.Single(log.Lines, l => l.Message.StartsWith("kill boss", StringComparison.Ordinal));
 
         FrameworkSequence.LastSequence = null;
         rig.Level.End();
-        Boss.RaiseBossKill(boss);
+        KillBoss();
         Assert.Null(FrameworkSequence.LastSequence);
         Assert.Single(log.Lines, l => l.Message.StartsWith("kill boss", StringComparison.Ordinal));
     }
@@ -101,7 +113,7 @@ public class LevelTests
         rig.Level.StartPlaying();
         using var log = new LogCapture();
 
-        Boss.RaiseBossKill(new GameObject("Boss").AddComponent<Boss>());
+        KillBoss();
 
         Assert.Null(FrameworkSequence.LastSequence);
         Assert.Single(log.Of(LogType.Error));

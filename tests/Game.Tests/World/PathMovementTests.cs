@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Splines;
-using Game.Tests.Player;
+using Game.Tests.Players;
 using Ostrel;
 
 namespace Game.Tests.World;

@@ -48,7 +48,7 @@ public class Player : Singleton<Player>
     {
         base.Awake();
         if (Instance != this) return;
-        _chunkEventSource = new PlayerChunkEventSource(this);
+        _chunkEventSource = new PlayerChunkEventSource();
         AnalyticsService.ChunkEventSource = _chunkEventSource;
     }
 

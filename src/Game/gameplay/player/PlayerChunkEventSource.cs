@@ -1,32 +1,21 @@
-/// <summary>What the chunk analytics event reads of the live rig and level.</summary>
+/// <summary>What the chunk analytics event reads of the player's rig and of the level: health, level, the arsenal's weapons, the last chunk.</summary>
 public class PlayerChunkEventSource : IChunkEventSource
 {
-    private readonly Player _player;
+    public float HealthFraction => Player.Instance?.PlayerAvatar?.Hp.GetPercentage() ?? 0f;
 
-    public PlayerChunkEventSource(Player player) => _player = player;
+    public int ExperienceLevel => Player.Instance?.XpLevel?.Level ?? 0;
 
-    public float HealthFraction
+    public int WeaponCount => Weapons?.Length ?? 0;
+
+    public int LastChunkIndex => LevelController.Instance?.ChunkMaster?.LastChunkLoaded?.Content.Index ?? 0;
+
+    private static Weapon[] Weapons => Player.Instance?.WeaponArsenal?.Weapons;
+
+    /// <summary>The kind name on the weapon's identity component; empty for a weapon without one.</summary>
+    public string GetWeaponId(int index)
     {
-        get
-        {
-            var avatar = _player != null ? _player.PlayerAvatar : null;
-            return avatar != null && avatar.Hp != null ? avatar.Hp.GetPercentage() : 0f;
-        }
-    }
-
-    public int ExperienceLevel => _player != null && _player.XpLevel != null ? _player.XpLevel.Level : 0;
-
-    public virtual int WeaponCount => 0;
-
-    public virtual string GetWeaponId(int index) => string.Empty;
-
-    public int LastChunkIndex
-    {
-        get
-        {
-            var controller = LevelController.Instance;
-            var last = controller != null && controller.ChunkMaster != null ? controller.ChunkMaster.LastChunkLoaded : null;
-            return last != null && Engine.EngineObject.IsAlive(last.Chunk) ? last.Chunk.Index : 0;
-        }
+        var weapons = Weapons;
+        if (weapons == null || index < 0 || index >= weapons.Length || weapons[index] == null) return string.Empty;
+        return weapons[index].GetComponent<IWeaponId>()?.Id ?? string.Empty;
     }
 }
