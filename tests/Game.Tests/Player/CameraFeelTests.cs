@@ -10,16 +10,7 @@ namespace Game.Tests.Players;
 
 public class CameraFeelTests
 {
-    private static CameraManager Manager()
-    {
-        var go = new GameObject("Main Camera");
-        go.SetActive(false);
-        go.AddComponent<Camera>();
-        go.AddComponent<CameraBrain>();
-        var manager = go.AddComponent<CameraManager>();
-        go.SetActive(true);
-        return manager;
-    }
+    private static CameraManager Manager() => Game.Tests.Enemies.EnemyFixture.Cameras();
 
     private static HeadBobbing Bob(PlayerRig rig)
     {

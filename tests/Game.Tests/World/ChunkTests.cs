@@ -21,8 +21,8 @@ public class ChunkTests
             pool._chunks.Add(new() { Chunk = ChunkFixture.Entry(ChunkType.Boss, name: "boss") });
         }
         for (var difficulty = 1; difficulty <= 4; difficulty++)
-        for (var k = 0; k < defaultsPerDifficulty; k++)
-            pool._chunks.Add(new() { DifficultyLevel = difficulty, Chunk = ChunkFixture.Entry(ChunkType.Default, name: $"d{difficulty}-{k}") });
+            for (var k = 0; k < defaultsPerDifficulty; k++)
+                pool._chunks.Add(new() { DifficultyLevel = difficulty, Chunk = ChunkFixture.Entry(ChunkType.Default, name: $"d{difficulty}-{k}") });
         pool._ftueChunks = new[] { ChunkFixture.Entry(ChunkType.Default, name: "first a"), ChunkFixture.Entry(ChunkType.Boss, name: "first b") };
         return pool;
     }

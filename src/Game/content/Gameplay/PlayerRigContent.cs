@@ -37,7 +37,7 @@ public static class PlayerRigContent
         capsule.center = new Vector3(0f, 0.9f, 0f);
         body.AddComponent<Rigidbody>().isKinematic = true;
         var avatar = body.AddComponent<PlayerAvatar>();
-        avatar._hpBufferStat = Resources.Load<IncrementalStat>(healthUpgrade);
+        if (healthUpgrade != null) avatar._hpBufferStat = Resources.Load<IncrementalStat>(healthUpgrade);
 
         var head = Child(root.transform, "Head", new Vector3(0f, HEAD_HEIGHT, 0f));
         var bob = head.AddComponent<HeadBobbing>();
