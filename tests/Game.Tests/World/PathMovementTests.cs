@@ -163,7 +163,7 @@ public class PathMovementTests
     }
 
     [Fact]
-    public void Setting_a_path_that_was_never_added_reports_it_and_keeps_the_index()
+    public void A_path_never_added_is_reported_and_one_added_past_the_end_is_appended()
     {
         using var rig = new PlayerRig();
         var first = PathOf(PlayerRig.Line("A", Vector3.Zero, 2));
@@ -174,5 +174,10 @@ public class PathMovementTests
 
         Assert.True(log.Has("this path is not among path list,add it first", LogType.Error));
         Assert.Equal(0, rig.Mover.CurrentPathIndex);
+
+        var late = PathOf(PlayerRig.Line("D", Vector3.Zero, 2));
+        rig.Mover.AddPath(late, 7);
+        Assert.Same(late, rig.Mover.Paths[^1]);
+        Assert.Single(log.Warnings);
     }
 }

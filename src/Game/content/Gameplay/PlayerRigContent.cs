@@ -9,8 +9,8 @@ using PellmoreTools.Rankwise;
 namespace GameContent.Gameplay;
 
 /// <summary>
-/// The player rig as a level scene holds it: the root walks the paths and listens to the finger, the body takes the
-/// hits and meets the triggers, and the head bobs and carries the look pivot with the player's view. The inputs start
+/// The player rig as a level scene holds it: the root walks the paths, listens to the finger, takes the hits and
+/// meets the triggers, and the head bobs and carries the look pivot with the player's view. The inputs start
 /// switched off.
 /// </summary>
 public static class PlayerRigContent
@@ -31,12 +31,13 @@ public static class PlayerRigContent
         var organizer = root.AddComponent<WeaponOrganizer>();
         var arsenal = root.AddComponent<WeaponArsenal>();
 
-        var body = Child(root.transform, "Body", Vector3.Zero);
-        body.layer = LayerManager.PlayerLayer.Layer;
-        var capsule = body.AddComponent<CapsuleCollider>();
+        // The body sits on the root: triggers find it on the collider's object, and the weapons under the rig find it
+        // among their parents to mark their shots as the player's.
+        root.layer = LayerManager.PlayerLayer.Layer;
+        var capsule = root.AddComponent<CapsuleCollider>();
         capsule.center = new Vector3(0f, 0.9f, 0f);
-        body.AddComponent<Rigidbody>().isKinematic = true;
-        var avatar = body.AddComponent<PlayerAvatar>();
+        root.AddComponent<Rigidbody>().isKinematic = true;
+        var avatar = root.AddComponent<PlayerAvatar>();
         if (healthUpgrade != null) avatar._hpBufferStat = Resources.Load<IncrementalStat>(healthUpgrade);
 
         var head = Child(root.transform, "Head", new Vector3(0f, HEAD_HEIGHT, 0f));
