@@ -140,4 +140,31 @@ public class CameraFeelTests
 
         Assert.Same(managed, manager.CurrentManagedCamera);
     }
+
+    [Fact]
+    public void The_player_camera_stacks_the_main_ui_camera_while_enabled_and_only_when_there_is_one()
+    {
+        using var host = new HeadlessHost();
+        var view = new GameObject("View").AddComponent<Camera>();
+        var lonely = new GameObject("Rig without UI");
+        lonely.SetActive(false);
+        lonely.AddComponent<PlayerCamera>()._camera = view;
+        lonely.SetActive(true);
+        Assert.Empty(view.cameraStack);
+
+        var uiObject = new GameObject("UI camera");
+        uiObject.SetActive(false);
+        var uiCamera = uiObject.AddComponent<Camera>();
+        uiObject.AddComponent<UICamera>().isMain = true;
+        uiObject.SetActive(true);
+        var rig = new GameObject("Rig");
+        rig.SetActive(false);
+        rig.AddComponent<PlayerCamera>()._camera = view;
+        rig.SetActive(true);
+        Assert.Equal(new[] { uiCamera }, view.cameraStack);
+        Assert.Equal(CameraRenderType.Overlay, uiCamera.renderType);
+
+        rig.SetActive(false);
+        Assert.Empty(view.cameraStack);
+    }
 }
