@@ -143,4 +143,35 @@ public class LevelTests
         host.Step(20);
         Assert.Equal((1, 2), (early, world.RescanCount));
     }
+
+    [Fact]
+    public void A_rescan_scans_only_the_first_graph_and_two_at_once_scan_twice()
+    {
+        using var host = new HeadlessHost();
+        var first = Engine.Navigation.Pathfinding.Current.AddGraph(new Engine.Navigation.GridGraph(System.Numerics.Vector3.Zero, new System.Numerics.Vector3(10f, 1f, 10f)));
+        var second = Engine.Navigation.Pathfinding.Current.AddGraph(new Engine.Navigation.GridGraph(System.Numerics.Vector3.Zero, new System.Numerics.Vector3(10f, 1f, 10f)));
+        var world = new GameObject("World").AddComponent<global::World>();
+        var calls = 0;
+
+        world.ForceScan(() => calls++);
+        world.ForceScan(() => calls++);
+        host.Step(20);
+
+        Assert.Equal((2, 2, 0), (calls, first.ScanCount, second.ScanCount));
+    }
+
+    [Fact]
+    public void The_path_end_check_ends_nothing()
+    {
+        using var rig = new PlayerRig();
+        rig.Level.StartPlaying();
+
+        rig.Level.LevelEnd.OnPathEnd();
+
+        Assert.True(rig.Level.LevelEnd.PathEnded);
+        Assert.Null(FrameworkSequence.LastSequence);
+        Assert.Equal(LevelInfo.LevelState.Started, rig.Level.Info.State);
+        rig.Level.StartPlaying();
+        Assert.False(rig.Level.LevelEnd.PathEnded);
+    }
 }
