@@ -245,4 +245,39 @@ public class AgentTests
         Assert.Equal("#00FF00FF", colour.Text.text);
         Assert.False(f.Window.ColorPicker.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Numbers_are_shown_and_read_the_same_on_a_comma_decimal_desktop()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        var comma = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        comma.NumberFormat.NumberGroupSeparator = ".";
+        System.Globalization.CultureInfo.CurrentCulture = comma;
+        try
+        {
+            using var f = new DebuggerFixture();
+            var gadget = f.Add<Gadget>();
+            gadget.Ranged = 1.5f;
+            var slider = f.AgentFor<SliderAgent>(gadget, nameof(Gadget.Ranged));
+            var counter = f.AgentFor<CounterAgent>(gadget, nameof(Gadget.Stepped));
+            var input = f.AgentFor<InputFieldAgent>(gadget, nameof(Gadget.Plain));
+            MobileDebugger.Subscribe(gadget);
+            f.Window.Show();
+            f.Step();
+
+            Assert.Equal("1.5", slider.CurrentText.text);
+            Assert.Equal("+0.5", counter.ForwardText.text);
+            input.Input.text = "0.75";
+            input.InputEdit();
+            Assert.Equal(0.75f, gadget.Plain);
+            f.Step();
+            Assert.Equal("0.75", input.Input.text);
+            Assert.StartsWith("<size=15.75><b>", f.GroupOf(gadget).Title.text);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
 }
