@@ -41,7 +41,7 @@ public static class HandlerSequenceUtils
     public static FrameworkSequence GetBossEndSequence(BossSequence sequence, Boss boss, int currentChunk)
     {
         var end = new FrameworkSequence("BossEnd").Next(new BossKillHandler(boss));
-        if (sequence.End == BossSequence.EndType.EndWorld) return end.Next(new WorldEndHandler());
+        if (sequence != null && sequence.End == BossSequence.EndType.EndWorld) return end.Next(new WorldEndHandler());
         return end
             .Next(new ResolveBossKillHandler(boss))
             .Next(new HideWeaponHandler(true))
