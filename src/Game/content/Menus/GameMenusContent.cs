@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using GameContent.Framework;
 using Menus;
 using PellmoreTools.Menus;
 using PellmoreTools.Menus.Utils;
@@ -137,12 +138,7 @@ public static class GameMenusContent
     private static (T Menu, RectTransform Root) Screen<T>(int order) where T : Menu
     {
         var go = GameObject.CreateTemplate(typeof(T).Name, typeof(RectTransform));
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = order;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 2340);
-        scaler.matchWidthOrHeight = 0.5f;
+        UiContent.AddScreenCanvas(go, order);
         return (go.AddComponent<T>(), (RectTransform)go.transform);
     }
 
@@ -157,7 +153,7 @@ public static class GameMenusContent
 
     private static RectTransform Button(RectTransform root, string name, Vector2 anchor, Vector2 size, out TextLabel label)
     {
-        var rt = Child(root, name, anchor, anchor, Vector2.Zero, size);
+        var rt = UiContent.Child(root, name, anchor, anchor, Vector2.Zero, size);
         rt.gameObject.AddComponent<Image>().color = BUTTON;
         rt.gameObject.AddComponent<Button>();
         label = Label(rt, name.ToUpperInvariant(), new Vector2(0.5f, 0.5f), Vector2.Zero, 56);
@@ -166,7 +162,7 @@ public static class GameMenusContent
 
     private static TextLabel Label(RectTransform parent, string text, Vector2 anchor, Vector2 position, float size)
     {
-        var label = Child(parent, text, anchor, anchor, position, new Vector2(900, size * 1.4f)).gameObject.AddComponent<TextLabel>();
+        var label = UiContent.Child(parent, text, anchor, anchor, position, new Vector2(900, size * 1.4f)).gameObject.AddComponent<TextLabel>();
         label.fontSize = size;
         label.horizontalAlignment = HorizontalTextAlignment.Center;
         label.raycastTarget = false;
@@ -174,16 +170,5 @@ public static class GameMenusContent
         return label;
     }
 
-    private static RectTransform Stretch(RectTransform parent, string name) => Child(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-
-    private static RectTransform Child(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    private static RectTransform Stretch(RectTransform parent, string name) => UiContent.Child(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
 }
