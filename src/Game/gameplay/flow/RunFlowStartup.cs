@@ -10,5 +10,6 @@ internal static class RunFlowStartup
     {
         PoolerManager.LevelLoadedNotice = new LevelLoadedNotice();
         AnalyticsService.ChunkEventSource = new PlayerChunkEventSource();
+        ScreenRegistry.BossMenu = new BossMenuScreen();
     }
 }
