@@ -40,6 +40,22 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_copy_of_a_template_plays_the_templates_controller_with_parameter_values_of_its_own()
+    {
+        using var host = new HeadlessHost();
+        var controller = AttackController();
+        var template = GameObject.CreateTemplate("enemy", typeof(Animator));
+        template.GetComponent<Animator>().controller = controller;
+        var first = EngineObject.Instantiate(template).GetComponent<Animator>();
+        var second = EngineObject.Instantiate(template).GetComponent<Animator>();
+        Assert.Same(controller, first.controller);
+        Assert.Same(controller, second.controller);
+
+        first.SetFloat("Speed", 3f);
+        Assert.Equal((3f, 0f), (first.GetFloat("Speed"), second.GetFloat("Speed")));
+    }
+
+    [Fact]
     public void Trigger_takes_the_state_fires_its_event_once_and_returns_at_the_end()
     {
         using var host = new HeadlessHost();
