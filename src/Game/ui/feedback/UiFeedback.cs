@@ -78,6 +78,8 @@ public partial class UiFeedback : Behaviour
 
     public RectTransform HandTargetRect => _handTargetRect;
 
+    internal bool IsFollowingHandTarget => _follower is { IsRunning: true };
+
     /// <summary>The hub's (width, height) in canvas units.</summary>
     public Vector2 RectVector => RectTransform != null ? RectTransform.rect.size : Vector2.Zero;
 
