@@ -145,7 +145,7 @@ public partial class UiFeedback
             while (!ended && hand && hand.IsShowing && IsCurrent(fade, hand.Shower)) yield return null;
         }
 
-        /// <summary>A routine that hides the hand, ends when the fade-out ends or is cut short, and reports the hand gone when it ended.</summary>
+        /// <summary>A routine that hides the hand and ends when the fade-out ends or is cut short; a hand that is hidden then is reported gone.</summary>
         public IEnumerator Hiding()
         {
             if (Hand(nameof(Hiding)) is not { } hand || !hand.IsShowing) yield break;
@@ -153,7 +153,7 @@ public partial class UiFeedback
             hand.Hide(() => ended = true);
             var fade = hand.Shower;
             while (!ended && hand && !hand.IsShowing && IsCurrent(fade, hand.Shower)) yield return null;
-            if (ended) HandRemoved();
+            if (!hand || !hand.IsShowing) HandRemoved();
         }
 
         public IEnumerator MovingTo(Vector3 worldPosition, float inTime = UiTutorialHand.DEFAULT_MOVE_TIME, Camera fromCamera = null)

@@ -177,7 +177,10 @@ public class TutorialHandTests
         Assert.False(facade.IsFollowing || f.Hub.IsFollowingHandTarget);
     }
 
-    public static TheoryData<string> CutShort => new() { "showing, hidden", "hiding, shown", "moving, moved again", "moving, hidden at once" };
+    public static TheoryData<string> CutShort => new()
+    {
+        "showing, hidden", "hiding, shown", "hiding, hidden at once", "moving, moved again", "moving, hidden at once",
+    };
 
     [Theory]
     [MemberData(nameof(CutShort))]
@@ -201,10 +204,15 @@ public class TutorialHandTests
             case "hidden": facade.Hide(); break;
             case "shown": facade.Show(); break;
             case "moved again": facade.MoveTo(Vector2.Zero, 5f); break;
-            default: facade.HideInstantly(); break;
+            default:
+                // The hand hidden behind the facade's back: the hiding routine still reports it gone.
+                if (scene.StartsWith("hiding")) f.Hand.HideInstantly();
+                else facade.HideInstantly();
+                break;
         }
         f.Step(2);
         Assert.True(done);
+        if (scene.StartsWith("hiding")) Assert.Equal(f.Hand.IsShowing ? 0 : 1, f.Removed);
     }
 
     [Fact]
