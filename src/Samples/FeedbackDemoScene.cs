@@ -33,10 +33,7 @@ public static class FeedbackDemoScene
         var canvas = screen.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = uiCamera;
-        var scaler = screen.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = FeedbackContent.ReferenceResolution;
-        scaler.matchWidthOrHeight = FeedbackContent.MATCH_WIDTH_OR_HEIGHT;
+        FeedbackContent.ScaleLikeTheMenus(screen.AddComponent<CanvasScaler>());
         var reward = Label(screen.transform, "Reward", "<color=#FFD040>+1000</color> <sprite name=\"coin\">", new Vector2(0.5f, 0.45f), 96);
         var counter = Label(screen.transform, "Counter", "<sprite name=\"coin\"> 0", new Vector2(0.75f, 0.93f), 64);
 

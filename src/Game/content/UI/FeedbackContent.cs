@@ -43,10 +43,7 @@ public static class FeedbackContent
         var canvas = hub.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.sortingOrder = HUB_SORTING_ORDER;
-        var scaler = hub.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = ReferenceResolution;
-        scaler.matchWidthOrHeight = MATCH_WIDTH_OR_HEIGHT;
+        ScaleLikeTheMenus(hub.AddComponent<CanvasScaler>());
         var group = hub.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         group.interactable = false;
@@ -61,6 +58,14 @@ public static class FeedbackContent
         feedback._defaultTextFeedback = Popup("TextPopup", TextPopup());
         feedback._tutorialHandPrefab = Hand();
         return hub;
+    }
+
+    /// <summary>Scales a canvas as the menus and the hub are scaled, so that canvas units mean the same on all of them.</summary>
+    public static void ScaleLikeTheMenus(CanvasScaler scaler)
+    {
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = ReferenceResolution;
+        scaler.matchWidthOrHeight = MATCH_WIDTH_OR_HEIGHT;
     }
 
     private static UiFeedbackData Popup(string name, GameObject template)

@@ -28,10 +28,7 @@ public class FeedbackContentTests
         var canvas = screen.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = uiCamera;
-        var scaler = screen.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = FeedbackContent.ReferenceResolution;
-        scaler.matchWidthOrHeight = FeedbackContent.MATCH_WIDTH_OR_HEIGHT;
+        FeedbackContent.ScaleLikeTheMenus(screen.AddComponent<CanvasScaler>());
         RectTransform Text(string name, Vector2 anchor)
         {
             var rt = (RectTransform)new GameObject(name, typeof(RectTransform), typeof(TextLabel)).transform;
