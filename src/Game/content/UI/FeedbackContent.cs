@@ -52,7 +52,9 @@ public static class FeedbackContent
         feedback._pointPlaceholder = Point(hub, "PointPlaceholder");
         feedback._pointPlaceholder.gameObject.SetActive(false);
         feedback._handTargetRect = Point(hub, "HandTarget");
-        feedback._defautCollectData = CoinCollectData();
+        // The money screen's coins and the hub's default are one asset where it is registered, so they share one pool.
+        var coins = Resources.Load<UiCollectData>(COIN_COLLECT_DATA);
+        feedback._defautCollectData = coins != null ? coins : CoinCollectData();
         feedback._defaultImageFeedback = Popup("ImagePopup", Icon("ImagePopup", "star", new Vector2(96, 96), Color.white,
             typeof(CanvasGroup), typeof(UiFeedbackObject)));
         feedback._defaultTextFeedback = Popup("TextPopup", TextPopup());

@@ -72,7 +72,7 @@ public partial class UiFeedback
             if (icon == null)
             {
                 Debug.LogWarning($"The collect icon template {data.Prefab.name} has no UiCollectObject");
-                hub.UiPool.Remove(obj);
+                hub.UiPool.Remove(obj, data.Prefab);
                 return null;
             }
             if (overrideSprite != null) icon.SetOverrideSprite(overrideSprite);
@@ -84,17 +84,23 @@ public partial class UiFeedback
             icon.MoveTo(moveTo, data, landed =>
             {
                 inAir.Remove(landed);
-                Remove(hub, landed);
+                Remove(hub, landed, data.Prefab);
             }, hub.RectVector);
             return icon;
         }
 
-        private static void Remove(UiFeedback hub, UiCollectObject collectObject)
+        /// <summary>
+        /// Hands an arrived icon back to the pool of its template when it is known (copies of two templates of one
+        /// name are told apart), else to the pool its name gives.
+        /// </summary>
+        private static void Remove(UiFeedback hub, UiCollectObject collectObject, GameObject template = null)
         {
             if (collectObject is null) return;
             collectObject.MoveEnd = null;
             var obj = collectObject ? collectObject.gameObject : null;
-            if (hub.UiPool == null || !hub.UiPool.Remove(obj)) return;
+            if (hub.UiPool == null) return;
+            var taken = template != null ? hub.UiPool.Remove(obj, template) : hub.UiPool.Remove(obj);
+            if (!taken) return;
             hub.ForgetMovingObject(obj);
             hub.RaiseFeedbackRemoved();
         }
@@ -140,7 +146,7 @@ public partial class UiFeedback
 
         public void GiveBack(UiFeedback hub)
         {
-            if (_placeholder != null && hub && hub.UiPool != null) hub.UiPool.Remove(_placeholder.gameObject);
+            if (_placeholder != null && hub && hub.UiPool != null) hub.UiPool.Remove(_placeholder.gameObject, hub._pointPlaceholder.gameObject);
             _placeholder = null;
         }
 

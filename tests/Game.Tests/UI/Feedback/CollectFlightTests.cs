@@ -137,6 +137,21 @@ public class CollectFlightTests
     }
 
     [Fact]
+    public void Icons_of_two_templates_of_one_name_each_go_back_to_their_own_pool()
+    {
+        using var f = new FeedbackFixture();
+        var other = SettingsAsset.CreateInstance<UiCollectData>();
+        other._prefab = GameObject.CreateTemplate("Coin", typeof(RectTransform), typeof(Image), typeof(UiCollectObject));
+        var from = f.UiElement("from", Vector2.Zero);
+        var to = f.UiElement("to", new Vector2(100, 100));
+        f.Hub.Collect.Play(3, from, to);
+        f.Hub.Collect.Play(3, from, to, other);
+        f.RunFor(1.2f);
+        Assert.Equal((6, 6), (f.Added, f.Removed));
+        Assert.Empty(f.Hub.MovingObjects);
+    }
+
+    [Fact]
     public void Icons_follow_a_moving_end_and_land_where_a_destroyed_one_last_was()
     {
         using var f = new FeedbackFixture();
