@@ -64,5 +64,6 @@ public sealed class StepVersusRaw : IBench
             BatchesPerRepetition = 100,
         }.Run();
         Console.WriteLine($"  trigger pairs reported by the last step: {Engine.Physics.Physics.lastStepTriggerEvents}");
+        Console.WriteLine($"  capsule heights: ours {capsules.Average(c => c.position.Y):0.00} m, raw {rawCapsules.Average(c => c.Position.Y):0.00} m");
     }
 }
