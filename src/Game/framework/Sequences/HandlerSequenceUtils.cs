@@ -19,5 +19,7 @@ public static class HandlerSequenceUtils
 
     public static FrameworkSequence GetNewChunkSequence(int chunkToLoad) => new FrameworkSequence("NewChunk");
 
+    public static FrameworkSequence GetBossSequence(Boss boss) => new FrameworkSequence("Boss");
+
     public static FrameworkSequence GetBossEndSequence(BossSequence sequence, Boss boss, int currentChunk) => new FrameworkSequence("BossEnd");
 }

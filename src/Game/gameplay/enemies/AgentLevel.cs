@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>An enemy's level, given by the chunk it spawned in.</summary>
+/// <summary>An enemy's level, handed out by its chunk.</summary>
 public class AgentLevel : Behaviour
 {
     public int Level { get; private set; }
