@@ -2,10 +2,10 @@ using System.Numerics;
 using Bench.Physics;
 using Engine;
 using Engine.Physics;
-using JWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using JWorld = Jitter2.World;
 
 namespace Bench.Versus;
 

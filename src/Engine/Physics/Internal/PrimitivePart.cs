@@ -33,4 +33,61 @@ internal sealed class PrimitivePart : TransformedShape, IColliderPart
         JVector.Transform(localNormal, _rotation, out normal);
         return hit;
     }
+
+    /// <summary>True when the part is a sphere; <paramref name="centre"/> is then its world centre.</summary>
+    public bool IsSphere(out JVector centre, out float radius)
+    {
+        centre = WorldCentre();
+        radius = _shape is SphereShape sphere ? sphere.Radius : 0f;
+        return _shape is SphereShape;
+    }
+
+    /// <summary>
+    /// Whether the part meets a world sphere, worked out in closed form for a sphere, a box or a capsule; false
+    /// (with nothing said) for any other shape.
+    /// </summary>
+    public bool TryOverlapSphere(in JVector centre, float radius, out bool overlaps)
+    {
+        var body = RigidBody;
+        var orientation = body.Orientation;
+        JVector.ConjugatedTransform(centre - body.Position, orientation, out var inBody);
+        JVector.TransposedTransform(inBody - _translation, _rotation, out var local);
+        switch (_shape)
+        {
+            case SphereShape sphere:
+            {
+                float reach = sphere.Radius + radius;
+                overlaps = local.LengthSquared() <= reach * reach;
+                return true;
+            }
+            case BoxShape box:
+            {
+                var half = box.Size * 0.5f;
+                var outside = new JVector(
+                    MathF.Max(MathF.Abs(local.X) - half.X, 0f),
+                    MathF.Max(MathF.Abs(local.Y) - half.Y, 0f),
+                    MathF.Max(MathF.Abs(local.Z) - half.Z, 0f));
+                overlaps = outside.LengthSquared() <= radius * radius;
+                return true;
+            }
+            case CapsuleShape capsule:
+            {
+                float half = capsule.Length * 0.5f;
+                var toAxis = new JVector(local.X, local.Y - Math.Clamp(local.Y, -half, half), local.Z);
+                float reach = capsule.Radius + radius;
+                overlaps = toAxis.LengthSquared() <= reach * reach;
+                return true;
+            }
+            default:
+                overlaps = false;
+                return false;
+        }
+    }
+
+    private JVector WorldCentre()
+    {
+        var body = RigidBody;
+        JVector.Transform(_translation, body.Orientation, out var offset);
+        return body.Position + offset;
+    }
 }

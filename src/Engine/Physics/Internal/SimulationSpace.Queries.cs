@@ -202,7 +202,14 @@ internal sealed partial class SimulationSpace
             if (entry.QueryStamp == stamp || !Accepts(entry)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
-            if (!NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, position, body.Position)) continue;
+            if (shape is PrimitivePart primitive && primitive.TryOverlapSphere(position, radius, out bool overlaps))
+            {
+                if (!overlaps) continue;
+            }
+            else if (!NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, position, body.Position))
+            {
+                continue;
+            }
             entry.QueryStamp = stamp;
             _overlaps.Add(entry);
         }
