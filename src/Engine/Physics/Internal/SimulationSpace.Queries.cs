@@ -70,7 +70,11 @@ internal sealed partial class SimulationSpace
     private DynamicTree.RayCastFilterPre RayFilter =>
         (_layersInUse & ~_queryMask) == 0 && (_queryTriggers || _triggerCount == 0) ? null : _rayPre;
 
-    private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderPart part && Accepts(part.Entry);
+    private bool AcceptProxy(IDynamicTreeProxy proxy)
+    {
+        var entry = EntryOf(proxy);
+        return entry != null && Accepts(entry);
+    }
 
     private bool Accepts(ColliderEntry e) =>
         e.IsLive && (_queryMask & (1 << e.Layer)) != 0 && (_queryTriggers || !e.IsTrigger);
@@ -197,9 +201,8 @@ internal sealed partial class SimulationSpace
         JVector position = centre;
         foreach (var proxy in _candidates)
         {
-            if (proxy is not IColliderPart part) continue;
-            var entry = part.Entry;
-            if (entry.QueryStamp == stamp || !Accepts(entry)) continue;
+            var entry = EntryOf(proxy);
+            if (entry == null || entry.QueryStamp == stamp || !Accepts(entry)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
             if (shape is PrimitivePart primitive && primitive.TryOverlapSphere(position, radius, out bool overlaps))
