@@ -26,7 +26,14 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     }
 
     /// <summary>The world of the running host, made on first use.</summary>
-    public static PhysicsWorld Current => EngineRuntime.Current.GetOrAddService<PhysicsWorld>();
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            var runtime = EngineRuntime.Current;
+            return runtime.PhysicsWorld ??= runtime.GetOrAddService<PhysicsWorld>();
+        }
+    }
 
     /// <summary>The running host's world when one was made; leaving components use it so as not to make one.</summary>
     public static PhysicsWorld Existing => EngineRuntime.Current.GetService<PhysicsWorld>();
