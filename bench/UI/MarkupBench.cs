@@ -17,14 +17,14 @@ public sealed class MarkupBench : IBench
     {
         var output = new List<TextElement>();
         foreach (var (label, unit, tail) in new[] { ("'<b' run", "<b", ""), ("'<b' run, '>' at end", "<b", "x>"), ("'<size=' run", "<size=", ">x") })
-        foreach (var length in new[] { 30000, 60000, 120000 })
-        {
-            var text = string.Concat(Enumerable.Repeat(unit, length / unit.Length)) + tail;
-            RichTextParser.Parse(text, TextStyle.Default(Color.white), output);
-            var watch = Stopwatch.StartNew();
-            const int ROUNDS = 10;
-            for (var i = 0; i < ROUNDS; i++) RichTextParser.Parse(text, TextStyle.Default(Color.white), output);
-            Console.WriteLine($"{label,-22} {text.Length,7} chars: {watch.Elapsed.TotalMilliseconds / ROUNDS,8:F3} ms per parse");
-        }
+            foreach (var length in new[] { 30000, 60000, 120000 })
+            {
+                var text = string.Concat(Enumerable.Repeat(unit, length / unit.Length)) + tail;
+                RichTextParser.Parse(text, TextStyle.Default(Color.white), output);
+                var watch = Stopwatch.StartNew();
+                const int ROUNDS = 10;
+                for (var i = 0; i < ROUNDS; i++) RichTextParser.Parse(text, TextStyle.Default(Color.white), output);
+                Console.WriteLine($"{label,-22} {text.Length,7} chars: {watch.Elapsed.TotalMilliseconds / ROUNDS,8:F3} ms per parse");
+            }
     }
 }

@@ -8,7 +8,7 @@ namespace Engine.RaylibBackend;
 /// held, ended on release), further touch points of a touch screen are fingers 1 and up; every finger is cancelled
 /// when the window loses focus, and a mouse button still held when focus comes back counts only once it is pressed
 /// again. Positions are pixels from the bottom-left. Typed characters, backspace ("\b") and
-/// enter ("\n") become the frame's text. Window rows map to y = height − 1 (top) .. 0 (bottom), so every pixel of the
+/// enter ("\n") become the frame's text; the wheel is the frame's scroll. Window rows map to y = height − 1 (top) .. 0 (bottom), so every pixel of the
 /// window lies inside a whole-screen rectangle whose top edge is exclusive. A locked <see cref="Cursor"/> hides and
 /// holds the pointer.
 /// </summary>
@@ -41,6 +41,8 @@ internal sealed class PointerInput
         if (_mouseCancelled) mouseDown = false;
         if (mouseDown || _mouseDown) _tracker.Set(0, mouseDown, new Vector2(mouse.X, top - mouse.Y));
         _mouseDown = mouseDown;
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) _tracker.AddScroll(wheel, new Vector2(mouse.X, top - mouse.Y));
 
         // Raylib reports the mouse itself as touch point 0 on the desktop; further points are real touches.
         var touches = Raylib.GetTouchPointCount();

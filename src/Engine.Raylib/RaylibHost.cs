@@ -177,12 +177,12 @@ public sealed class RaylibHost : EngineHost
             var pixels = new Color32[w * h];
             var source = (Color32*)image.Data;
             for (var row = 0; row < h; row++)
-            for (var x = 0; x < w; x++)
-            {
-                var c = source[row * w + x];
-                c.a = 255;
-                pixels[(h - 1 - row) * w + x] = c;
-            }
+                for (var x = 0; x < w; x++)
+                {
+                    var c = source[row * w + x];
+                    c.a = 255;
+                    pixels[(h - 1 - row) * w + x] = c;
+                }
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
             File.WriteAllBytes(path, ImageCodec.EncodePng(w, h, pixels));

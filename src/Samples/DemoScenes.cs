@@ -257,8 +257,8 @@ public static class DemoScenes
         var texture = new Texture2D(SIZE, SIZE) { name = "Checker" };
         var cell = SIZE / cells;
         for (var y = 0; y < SIZE; y++)
-        for (var x = 0; x < SIZE; x++)
-            texture.SetPixel(x, y, (x / cell + y / cell) % 2 == 0 ? a : b);
+            for (var x = 0; x < SIZE; x++)
+                texture.SetPixel(x, y, (x / cell + y / cell) % 2 == 0 ? a : b);
         texture.Apply();
         return texture;
     }
@@ -268,12 +268,12 @@ public static class DemoScenes
         const int SIZE = 64;
         var texture = new Texture2D(SIZE, SIZE) { name = "Ring" };
         for (var y = 0; y < SIZE; y++)
-        for (var x = 0; x < SIZE; x++)
-        {
-            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(SIZE / 2f));
-            var alpha = Mathx.Clamp01(1f - MathF.Abs(d - 24f) / 5f);
-            texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
-        }
+            for (var x = 0; x < SIZE; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(SIZE / 2f));
+                var alpha = Mathx.Clamp01(1f - MathF.Abs(d - 24f) / 5f);
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
+            }
         texture.Apply();
         return texture;
     }

@@ -103,22 +103,22 @@ public sealed partial class Mesh
         var n = subdivisions;
         var builder = new Builder((n + 1) * (n + 1), n * n * 6);
         for (var k = 0; k <= n; k++)
-        for (var i = 0; i <= n; i++)
-        {
-            var u = (float)i / n;
-            var v = (float)k / n;
-            builder.Vertex(new Vector3((u - 0.5f) * size, 0f, (v - 0.5f) * size), Vectors.Up, new Vector2(u, v));
-        }
+            for (var i = 0; i <= n; i++)
+            {
+                var u = (float)i / n;
+                var v = (float)k / n;
+                builder.Vertex(new Vector3((u - 0.5f) * size, 0f, (v - 0.5f) * size), Vectors.Up, new Vector2(u, v));
+            }
         for (var k = 0; k < n; k++)
-        for (var i = 0; i < n; i++)
-        {
-            var p00 = k * (n + 1) + i;
-            var p10 = p00 + 1;
-            var p01 = p00 + n + 1;
-            var p11 = p01 + 1;
-            builder.Triangle(p00, p01, p10);
-            builder.Triangle(p01, p11, p10);
-        }
+            for (var i = 0; i < n; i++)
+            {
+                var p00 = k * (n + 1) + i;
+                var p10 = p00 + 1;
+                var p01 = p00 + n + 1;
+                var p11 = p01 + 1;
+                builder.Triangle(p00, p01, p10);
+                builder.Triangle(p01, p11, p10);
+            }
         return builder.Build("Plane");
     }
 

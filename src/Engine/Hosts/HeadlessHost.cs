@@ -80,6 +80,9 @@ public sealed class HeadlessHost : EngineHost
 
     public void TouchUp(int id) => _fingers.Up(id);
 
+    /// <summary>The mouse wheel turns <paramref name="notches"/> (y positive away from the user) over <paramref name="position"/>, seen next frame.</summary>
+    public void Scroll(Vector2 position, Vector2 notches) => _fingers.AddScroll(notches, position);
+
     /// <summary>Text typed, seen by the next frame.</summary>
     public void Type(string text) => _fingers.AddText(text);
 

@@ -8,8 +8,7 @@ namespace Engine;
 [Serializable]
 public sealed class Gradient
 {
-    [SerializeField] private GradientColorKey[] _colorKeys =
-        { new(Color.white, 0f), new(Color.white, 1f) };
+    [SerializeField] private GradientColorKey[] _colorKeys = { new(Color.white, 0f), new(Color.white, 1f) };
 
     [SerializeField] private GradientAlphaKey[] _alphaKeys = { new(1f, 0f), new(1f, 1f) };
 

@@ -68,15 +68,15 @@ public sealed class GridGraph
         var min = Min;
         float top = min.Y + Size.Y;
         for (int z = 0; z < Depth; z++)
-        for (int x = 0; x < Width; x++)
-        {
-            int i = z * Width + x;
-            var p = new Vector3(min.X + (x + 0.5f) * CellSize, top, min.Z + (z + 0.5f) * CellSize);
-            bool ok = sampler != null && sampler.Sample(p, Size.Y, CellSize, out _height[i]);
-            _walkable[i] = ok;
-            if (ok) WalkableCount++;
-            else _height[i] = min.Y;
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                int i = z * Width + x;
+                var p = new Vector3(min.X + (x + 0.5f) * CellSize, top, min.Z + (z + 0.5f) * CellSize);
+                bool ok = sampler != null && sampler.Sample(p, Size.Y, CellSize, out _height[i]);
+                _walkable[i] = ok;
+                if (ok) WalkableCount++;
+                else _height[i] = min.Y;
+            }
         ScanCount++;
         Scanned?.Invoke(this);
     }
@@ -159,14 +159,14 @@ public sealed class GridGraph
         for (int r = 1; r <= maxSnapCells; r++)
         {
             for (int dz = -r; dz <= r; dz++)
-            for (int dx = -r; dx <= r; dx++)
-            {
-                if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != r) continue;
-                int nx = x + dx, nz = z + dz;
-                if (!IsWalkable(nx, nz)) continue;
-                float d = dx * dx + dz * dz;
-                if (d < best) { best = d; bestX = nx; bestZ = nz; }
-            }
+                for (int dx = -r; dx <= r; dx++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != r) continue;
+                    int nx = x + dx, nz = z + dz;
+                    if (!IsWalkable(nx, nz)) continue;
+                    float d = dx * dx + dz * dz;
+                    if (d < best) { best = d; bestX = nx; bestZ = nz; }
+                }
             if (bestX >= 0) { x = bestX; z = bestZ; return true; }
         }
         return false;

@@ -24,6 +24,8 @@ public sealed class FingerTracker : IInputSource
 
     private readonly List<Finger> _fingers = new();
     private string _text = string.Empty;
+    private Vector2 _scroll;
+    private Vector2 _scrollPosition;
 
     private Finger Get(int id)
     {
@@ -88,6 +90,21 @@ public sealed class FingerTracker : IInputSource
         var t = _text;
         _text = string.Empty;
         return t;
+    }
+
+    /// <summary>Adds wheel movement (notches) at a screen position, reported by the next frame.</summary>
+    public void AddScroll(Vector2 delta, Vector2 position)
+    {
+        _scroll += delta;
+        _scrollPosition = position;
+    }
+
+    public Vector2 TakeScroll(out Vector2 position)
+    {
+        position = _scrollPosition;
+        var s = _scroll;
+        _scroll = Vector2.Zero;
+        return s;
     }
 
     public void Poll(List<Touch> fingers, float deltaTime)

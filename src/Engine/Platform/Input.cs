@@ -15,6 +15,12 @@ public static class Input
     /// <summary>Text typed this frame.</summary>
     public static string inputString => S.Text;
 
+    /// <summary>The mouse wheel's movement this frame, notches (y positive when turned away from the user); zero without a wheel.</summary>
+    public static System.Numerics.Vector2 mouseScrollDelta => S.Scroll;
+
+    /// <summary>Where the pointer was when the wheel last turned, pixels from the bottom-left.</summary>
+    public static System.Numerics.Vector2 mouseScrollPosition => S.ScrollPosition;
+
     /// <summary>The UI's pointer test; answers false until the UI sets one.</summary>
     public static IPointerOverUi PointerOverUi
     {

@@ -13,15 +13,28 @@ public sealed class InputState
 
     public string Text { get; private set; } = string.Empty;
 
+    /// <summary>The wheel's movement this frame, notches.</summary>
+    public System.Numerics.Vector2 Scroll { get; private set; }
+
+    /// <summary>Where the pointer was when the wheel turned this frame, pixels from the bottom-left.</summary>
+    public System.Numerics.Vector2 ScrollPosition { get; private set; }
+
     internal void BeginFrame(float deltaTime)
     {
         _touches.Clear();
         Text = string.Empty;
+        Scroll = default;
         if (Source == null) return;
         try
         {
             Source.Poll(_touches, deltaTime);
             Text = Source.TakeText() ?? string.Empty;
+            var scroll = Source.TakeScroll(out var at);
+            if (float.IsFinite(scroll.X) && float.IsFinite(scroll.Y) && float.IsFinite(at.X) && float.IsFinite(at.Y))
+            {
+                Scroll = scroll;
+                ScrollPosition = at;
+            }
         }
         catch (Exception e)
         {

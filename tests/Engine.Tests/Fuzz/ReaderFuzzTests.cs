@@ -2,8 +2,8 @@ using System.Buffers.Binary;
 using Engine;
 using Engine.Audio;
 using Engine.Rendering;
-using Engine.UI;
 using Engine.Tests.Storage;
+using Engine.UI;
 using Fuzzing;
 
 namespace Engine.Tests.Fuzz;
@@ -131,8 +131,8 @@ public class ReaderFuzzTests
     {
         var source = new Texture2D(12, 8);
         for (var y = 0; y < 8; y++)
-        for (var x = 0; x < 12; x++)
-            source.SetPixel(x, y, new Color32((byte)(x * 20), (byte)(y * 30), 90, (byte)(255 - x)));
+            for (var x = 0; x < 12; x++)
+                source.SetPixel(x, y, new Color32((byte)(x * 20), (byte)(y * 30), 90, (byte)(255 - x)));
         var valid = format switch
         {
             "png" => source.EncodeToPNG(),

@@ -53,11 +53,11 @@ public class MeshTests
         static (long, long, long) Key(Vector3 p) => ((long)MathF.Round(p.X * 1e4f), (long)MathF.Round(p.Y * 1e4f), (long)MathF.Round(p.Z * 1e4f));
         var edges = new Dictionary<((long, long, long), (long, long, long)), int>();
         for (var i = 0; i < tris.Length; i += 3)
-        for (var e = 0; e < 3; e++)
-        {
-            var edge = (Key(v[tris[i + e]]), Key(v[tris[i + (e + 1) % 3]]));
-            edges[edge] = edges.GetValueOrDefault(edge) + 1;
-        }
+            for (var e = 0; e < 3; e++)
+            {
+                var edge = (Key(v[tris[i + e]]), Key(v[tris[i + (e + 1) % 3]]));
+                edges[edge] = edges.GetValueOrDefault(edge) + 1;
+            }
         foreach (var (edge, count) in edges)
         {
             Assert.True(count == 1, $"edge {edge} used {count} times in one direction");

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine.Physics;
 using Engine.Navigation;
+using Engine.Physics;
 
 namespace Engine.Tests.Navigation;
 

@@ -10,8 +10,8 @@ public class ImageCodecTests
     {
         var source = new Texture2D(37, 5);
         for (var y = 0; y < 5; y++)
-        for (var x = 0; x < 37; x++)
-            source.SetPixel(x, y, new Color32((byte)(x * 7), (byte)(y * 50), (byte)(x ^ y), (byte)(255 - x)));
+            for (var x = 0; x < 37; x++)
+                source.SetPixel(x, y, new Color32((byte)(x * 7), (byte)(y * 50), (byte)(x ^ y), (byte)(255 - x)));
         source.Apply();
 
         var png = source.EncodeToPNG();
@@ -32,8 +32,8 @@ public class ImageCodecTests
     {
         var source = new Texture2D(24, 16);
         for (var y = 0; y < 16; y++)
-        for (var x = 0; x < 24; x++)
-            source.SetPixel(x, y, new Color32((byte)(x * 10), (byte)(y * 15), 128, format == "jpg" ? (byte)255 : (byte)(x * 5)));
+            for (var x = 0; x < 24; x++)
+                source.SetPixel(x, y, new Color32((byte)(x * 10), (byte)(y * 15), 128, format == "jpg" ? (byte)255 : (byte)(x * 5)));
         var bytes = format switch { "png" => source.EncodeToPNG(), "tga" => source.EncodeToTGA(), _ => source.EncodeToJPG(90) };
 
         var copy = new Texture2D(1, 1);

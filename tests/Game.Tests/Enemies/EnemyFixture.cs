@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Engine.Navigation;
 using Engine.Cameras;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using PellmoreTools.CameraManager;

@@ -9,7 +9,8 @@ namespace Engine.UI;
 /// over the pressed object), and begin-drag, drag and end-drag once a pressed finger has moved
 /// <see cref="pixelDragThreshold"/> pixels. Hits go to the top-most raycast target: later canvases (by sort order,
 /// overlays above camera canvases) and later siblings first; canvas groups that block no raycasts and rect masks
-/// are respected. It answers the input's over-UI question for each finger.
+/// are respected. A turn of the mouse wheel goes to the first scroll handler from the top-most hit under the pointer
+/// upwards. It answers the input's over-UI question for each finger.
 /// </summary>
 public sealed class EventSystem : IPointerOverUi
 {
@@ -19,6 +20,7 @@ public sealed class EventSystem : IPointerOverUi
     private readonly List<GameObject> _chain = new();
     private readonly List<RaycastResult> _single = new(1);
     private readonly List<Camera> _cameras = new();
+    private readonly PointerEventData _wheel = new() { pointerId = -1 };
     private GameObject _selected;
 
     internal EventSystem(UiSystem ui) => _ui = ui;
@@ -151,6 +153,23 @@ public sealed class EventSystem : IPointerOverUi
             Release(data, false);
             _pointers.Remove(id);
         }
+        ProcessWheel();
+    }
+
+    private void ProcessWheel()
+    {
+        var delta = Input.mouseScrollDelta;
+        if (delta == Vector2.Zero) return;
+        var at = Input.mouseScrollPosition;
+        var hit = Raycast(at);
+        if (!hit.isValid) return;
+        _wheel.ResetUsed();
+        _wheel.position = at;
+        _wheel.delta = Vector2.Zero;
+        _wheel.scrollDelta = delta;
+        _wheel.pointerCurrentRaycast = hit;
+        _wheel.pressEventCamera = _wheel.enterEventCamera = hit.rootCanvas ? hit.rootCanvas.EventCamera : null;
+        ExecuteEvents.ExecuteHierarchy<IScrollHandler>(hit.gameObject, _wheel, (h, d) => h.OnScroll(d));
     }
 
     private void ProcessTouch(Touch touch)

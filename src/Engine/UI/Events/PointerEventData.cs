@@ -12,6 +12,9 @@ public sealed class PointerEventData
     /// <summary>Movement since the previous frame, pixels.</summary>
     public Vector2 delta;
 
+    /// <summary>The wheel's movement this frame, notches (y positive when turned away from the user).</summary>
+    public Vector2 scrollDelta;
+
     /// <summary>Where the pointer pressed.</summary>
     public Vector2 pressPosition;
 

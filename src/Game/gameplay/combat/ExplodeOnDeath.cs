@@ -29,15 +29,7 @@ public class ExplodeOnDeath : HpReaction, IDamage
         OwnerInfo = _haveHp.Hp.LastDamage.Damager?.OwnerInfo ?? default;
         var center = transform.position;
         Battlefield.CreateAreaDamage(this, center, _radius, _damage, GetComponent<Collider>());
-        if (_useDisplayRadius && _radiusDisplay != null)
-        {
-            var sphere = GameObjectPool.GetAt(_radiusDisplay, center, Quaternion.Identity);
-            if (sphere != null)
-            {
-                sphere.PlayScale(center + _offset, _radius);
-                GameObjectPool.ReleaseWithDelay(sphere.gameObject, _displayLifetime);
-            }
-        }
+        if (_useDisplayRadius) RadiusSphereDisplay.Show(_radiusDisplay, center, center + _offset, _radius, _displayLifetime);
         GetComponent<ICameraShake>()?.TriggerShake();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using QuarnPooler;
 
 /// <summary>A pooled sphere that grows to the radius of an explosion.</summary>
 public class RadiusSphereDisplay : Behaviour
@@ -17,6 +18,19 @@ public class RadiusSphereDisplay : Behaviour
         transform.position = position;
         var size = radius > 0f ? radius : _radius;
         _tween = transform.TweenScale(size, _animDuration).From(Vector3.Zero).SetEase(_easing);
+    }
+
+    /// <summary>
+    /// Takes a sphere of <paramref name="template"/> from its pool at <paramref name="spawn"/>, grows it at
+    /// <paramref name="position"/> to <paramref name="radius"/> and returns it after <paramref name="lifetime"/> seconds.
+    /// </summary>
+    public static void Show(RadiusSphereDisplay template, Vector3 spawn, Vector3 position, float radius, float lifetime)
+    {
+        if (template == null) return;
+        var sphere = GameObjectPool.GetAt(template, spawn, Quaternion.Identity);
+        if (sphere == null) return;
+        sphere.PlayScale(position, radius);
+        GameObjectPool.ReleaseWithDelay(sphere.gameObject, lifetime);
     }
 
     protected override void OnEnable()

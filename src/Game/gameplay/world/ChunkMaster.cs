@@ -56,11 +56,11 @@ public class ChunkMaster : Behaviour
     public void SortChunks()
     {
         for (var i = 0; i < Chunks.Count; i++)
-        for (var j = i + 1; j < Chunks.Count; j++)
-        {
-            if (Chunks[j].Content.Index >= Chunks[i].Content.Index) continue;
-            (Chunks[i], Chunks[j]) = (Chunks[j], Chunks[i]);
-        }
+            for (var j = i + 1; j < Chunks.Count; j++)
+            {
+                if (Chunks[j].Content.Index >= Chunks[i].Content.Index) continue;
+                (Chunks[i], Chunks[j]) = (Chunks[j], Chunks[i]);
+            }
     }
 
     public void CheckChunk(ChunkInfo chunk)

@@ -73,7 +73,7 @@ public class AnimationService : Behaviour
                 Unregister(rt, instance);
                 endCallBack?.Invoke();
             }
-            : endCallBack;
+        : endCallBack;
         if (_animationInstances.TryGetValue(rt, out var running))
         {
             running.Stop(false);

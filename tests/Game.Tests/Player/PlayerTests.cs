@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Ostrel;
+using PellmoreFramework;
+using PellmoreTools.CameraManager;
+using PellmoreTools.Rankwise;
+
+namespace Game.Tests.Players;
+
+public class PlayerTests
+{
+    [Theory]
+    [InlineData(LevelInfo.LevelState.None, false)]
+    [InlineData(LevelInfo.LevelState.Started, true)]
+    [InlineData(LevelInfo.LevelState.Ended, false)]
+    public void A_level_up_opens_the_weapon_choice_only_while_the_level_runs(LevelInfo.LevelState state, bool opens)
+    {
+        using var rig = new PlayerRig();
+        rig.Level.Info.State = state;
+
+        rig.Xp.AddToProgression(2);
+
+        Assert.Equal(opens ? "WeaponChoice" : null, FrameworkSequence.LastSequence?.Name);
+        Assert.Equal(opens ? 0f : 1f, InternalTimeMaster.TimeScale);
+    }
+
+    [Fact]
+    public void Experience_given_half_a_second_before_the_level_ends_opens_no_choice()
+    {
+        using var rig = new PlayerRig();
+        rig.Level.StartPlaying();
+        var enemy = new GameObject("Enemy");
+        enemy.SetActive(false);
+        var body = enemy.AddComponent<Game.Tests.Combat.Dummy>();
+        var reward = enemy.AddComponent<GiveXpOnDeath>();
+        reward._xpOrbPrefab = new GameObject("Orb").AddComponent<Engine.Effects.ParticleSystem>();
+        enemy.SetActive(true);
+        body.Hp.Damage(new Damage(1000f, Damage.DamageType.Physic) { Damager = new Game.Tests.Combat.Source { OwnerInfo = new CombatOwnerInfo(true) } });
+
+        rig.Host.RunFor(0.5f);
+        rig.Level.End();
+        rig.Host.RunFor(1f);
+
+        Assert.Equal(5, rig.Xp.Experience);
+        Assert.Null(FrameworkSequence.LastSequence);
+        Assert.Equal(1f, InternalTimeMaster.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0, 50f, 100)]
+    [InlineData(3, 25f, 125)]
+    [InlineData(3, 12.3f, 113)]
+    [InlineData(3, 20f, 120)]
+    [InlineData(1, 10f, 110)]
+    public void The_maximum_health_follows_the_saved_upgrade(int level, float bonus, int max)
+    {
+        using var rig = new PlayerRig();
+        var stat = SettingsAsset.CreateInstance<IncrementalStat>();
+        stat.valueFormula = bonus.ToString(CultureInfo.InvariantCulture);
+        rig.Avatar._hpBufferStat = stat;
+        rig.Save.HpIncremental.SetLevel(level);
+        rig.Avatar.Hp.Damage(new Damage(40f, Damage.DamageType.Physic));
+
+        rig.Avatar.RefreshHealthBuffIncrementer();
+
+        Assert.Equal((max, max), ((int)rig.Avatar.Hp.Max, (int)rig.Avatar.Hp.Value));
+    }
+
+    [Fact]
+    public void A_damaging_hit_shakes_the_camera_and_a_hit_of_nothing_does_not()
+    {
+        using var rig = new PlayerRig();
+        var cameraObject = new GameObject("Main Camera");
+        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<CameraManager>();
+        var cam = rig.Player.gameObject.AddComponent<PlayerCamera>();
+        cam._hitShake = Shake.Create(Shake.SmoothTypes.Constant, Shake.NoiseTypes.Perlin, Vector3.One, Vector3.One, 1f, 0.2f);
+        rig.Player._playerCam = cam;
+
+        rig.Avatar.Hp.Damage(new Damage(0f, Damage.DamageType.Physic));
+        Assert.Empty(CameraManager.Shakes);
+        rig.Avatar.Hp.Damage(new Damage(3f, Damage.DamageType.Physic));
+        Assert.Single(CameraManager.Shakes);
+    }
+
+    [Theory]
+    [InlineData(LevelInfo.LevelState.None, "Fail")]
+    [InlineData(LevelInfo.LevelState.Started, "Fail")]
+    [InlineData(LevelInfo.LevelState.Ended, null)]
+    public void Running_out_of_health_fails_the_run_once_unless_the_level_has_ended(LevelInfo.LevelState state, string sequence)
+    {
+        using var rig = new PlayerRig();
+        rig.Level.Info.State = state;
+        using var log = new LogCapture();
+
+        rig.Avatar.Hp.Damage(new Damage(500f, Damage.DamageType.Physic));
+        rig.Avatar.Hp.Damage(new Damage(500f, Damage.DamageType.Physic));
+
+        Assert.Equal(sequence, FrameworkSequence.LastSequence?.Name);
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void The_loadout_is_built_from_the_run_inventory_in_order()
+    {
+        using var rig = new PlayerRig();
+        var organizer = rig.Player.gameObject.AddComponent<RecordingOrganizer>();
+        rig.Player._weaponOrganizer = organizer;
+        rig.Save.LastRun.WeaponRunInventory.Add(WeaponType.Blaster);
+        rig.Save.LastRun.WeaponRunInventory.Add(WeaponType.AssaultRifle);
+
+        rig.Player.PrepareWeapons();
+
+        Assert.Equal(new[] { WeaponType.Blaster, WeaponType.AssaultRifle }, organizer.Kinds.Select(k => k.Type));
+    }
+
+    private sealed class RecordingOrganizer : WeaponOrganizer
+    {
+        public List<WeaponMetaData> Kinds = new();
+
+        public override void Initialise(IEnumerable<WeaponMetaData> weaponDataList) => Kinds = weaponDataList.ToList();
+    }
+}
