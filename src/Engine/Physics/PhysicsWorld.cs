@@ -249,7 +249,8 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             else if (c._attachedBody != null)
             {
                 RelativePose(c._attachedBody.transform, t, out var lp, out var lr);
-                if (scale != c._syncedScale || !Near(lp, entry.LocalPosition) || !Near(lr, entry.LocalRotation))
+                // A scale read back from a turning hierarchy wobbles in its last bits: only a real change rebuilds.
+                if (!Near(scale, c._syncedScale) || !Near(lp, entry.LocalPosition) || !Near(lr, entry.LocalRotation))
                 {
                     Space.UpdateCollider(entry, entry.Spec, lp, lr, scale);
                     c.WarnIfEmpty();
@@ -345,7 +346,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 
-    private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
+    // About 0.16 degrees: a relative rotation read back from a turning body wobbles by more than the float step of the
+    // dot product. A slow turn still rebuilds once it has drifted that far from the last built pose.
+    private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-6f;
 
     private sealed class DepthOrder : IComparer<Rigidbody>
     {
