@@ -57,6 +57,7 @@ public sealed class EnemiesBench : IBench
         var times = new double[FRAMES];
         var quietBytes = 0L;
         var quietFrames = 0;
+        var quietAllocating = 0;
         var allBytes = 0L;
         var requests = 0;
         for (var f = 0; f < FRAMES; f++)
@@ -80,6 +81,7 @@ public sealed class EnemiesBench : IBench
             if (inFrame > 0) continue;
             quietFrames++;
             quietBytes += bytes;
+            if (bytes > 0) quietAllocating++;
         }
 
         Array.Sort(times);
@@ -91,7 +93,7 @@ public sealed class EnemiesBench : IBench
         Console.WriteLine($"enemies alive {EnemyMaster.Enemies.Count}, chasing {chasing}, rig at {rig.transform.position}");
         Console.WriteLine($"frames {FRAMES}: mean {times.Average():0.000} ms, p99 {times[(int)Math.Ceiling(FRAMES * 0.99) - 1]:0.000} ms");
         Console.WriteLine($"path requests {requests / seconds:0.0} per second ({requests / seconds / ENEMIES:0.00} per enemy per second)");
-        Console.WriteLine($"allocated {(double)allBytes / FRAMES:0.0} bytes/frame overall, {(quietFrames > 0 ? (double)quietBytes / quietFrames : 0):0.0} bytes/frame in {quietFrames} frames without a path request");
+        Console.WriteLine($"allocated {(double)allBytes / FRAMES:0.0} bytes/frame overall, {(quietFrames > 0 ? (double)quietBytes / quietFrames : 0):0.0} bytes/frame in {quietFrames} frames without a path request ({quietAllocating} of them allocated at all)");
     }
 
     private static void BuildChunk(Random rng)

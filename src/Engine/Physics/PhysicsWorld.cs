@@ -304,7 +304,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (!_bodiesSorted)
         {
             foreach (var b in _bodies) b._depth = Depth(b.transform);
-            _bodies.Sort(DepthOrder.Instance);
+            _bodies.Sort(DepthOrder.Comparison);
             _bodiesSorted = true;
         }
 
@@ -353,6 +353,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private sealed class DepthOrder : IComparer<Rigidbody>
     {
         public static readonly DepthOrder Instance = new();
+
+        // Sorting through a comparer makes a new delegate on every sort; a cached one sorts without allocating.
+        public static readonly Comparison<Rigidbody> Comparison = Instance.Compare;
 
         public int Compare(Rigidbody x, Rigidbody y)
         {
