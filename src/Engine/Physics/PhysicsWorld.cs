@@ -240,24 +240,23 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             {
                 if (!PhysicsLimits.IsPosition(t.position)) continue;
                 Space.SetPose(entry.Body, t.position, t.rotation);
-                if (scale != c._syncedScale)
+                if (!NearScale(scale, c._syncedScale))
                 {
                     Space.UpdateCollider(entry, entry.Spec, Vector3.Zero, Quaternion.Identity, scale);
                     c.WarnIfEmpty();
+                    c._syncedScale = scale;
                 }
             }
             else if (c._attachedBody != null)
             {
                 RelativePose(c._attachedBody.transform, t, out var lp, out var lr);
-                // A scale read back from a turning hierarchy wobbles in its last bits: only a real change rebuilds.
-                if (!Near(scale, c._syncedScale) || !Near(lp, entry.LocalPosition) || !Near(lr, entry.LocalRotation))
+                if (!NearScale(scale, c._syncedScale) || !Near(lp, entry.LocalPosition) || !Near(lr, entry.LocalRotation))
                 {
                     Space.UpdateCollider(entry, entry.Spec, lp, lr, scale);
                     c.WarnIfEmpty();
+                    c._syncedScale = scale;
                 }
             }
-
-            c._syncedScale = scale;
         }
 
         if (_rehome.Count > 0) ReattachColliders(_rehome);
@@ -349,6 +348,13 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     // About 0.16 degrees: a relative rotation read back from a turning body wobbles by more than the float step of the
     // dot product. A slow turn still rebuilds once it has drifted that far from the last built pose.
     private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-6f;
+
+    // The world scale under a turning parent is recomputed from the rotated matrix and wobbles in its last bits;
+    // rebuilding the shape for that wobble every step would allocate for nothing. Compared with the scale last built.
+    private static bool NearScale(Vector3 a, Vector3 b)
+        => MathF.Abs(a.X - b.X) <= 1e-5f * MathF.Max(1f, MathF.Abs(b.X))
+        && MathF.Abs(a.Y - b.Y) <= 1e-5f * MathF.Max(1f, MathF.Abs(b.Y))
+        && MathF.Abs(a.Z - b.Z) <= 1e-5f * MathF.Max(1f, MathF.Abs(b.Z));
 
     private sealed class DepthOrder : IComparer<Rigidbody>
     {

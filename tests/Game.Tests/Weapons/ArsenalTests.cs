@@ -174,4 +174,26 @@ public class ArsenalTests
         Assert.True(Rotation.Approximately(follow.rotation, rig.rotation));
         Assert.Same(follow, GameObject.Find("virtualLocalArsenal").transform.parent);
     }
+
+    [Fact]
+    public void The_chunk_event_lists_the_arsenal_weapons_by_the_kind_on_their_id()
+    {
+        using var host = new HeadlessHost();
+        var rig = new LoadoutRig(beforeActivation: r =>
+        {
+            foreach (var type in new[] { WeaponType.Shotgun, WeaponType.Blaster })
+                r.AssetOf(type).Weapon.gameObject.AddComponent<PlayerWeaponId>()._metaData = Kind(type);
+        });
+        var playerObject = new GameObject("player");
+        playerObject.SetActive(false);
+        playerObject.AddComponent<Player>()._weaponArsenal = rig.Arsenal;
+        playerObject.SetActive(true);
+        var source = new PlayerChunkEventSource();
+        Assert.Equal(0, source.WeaponCount);
+
+        rig.Organizer.Initialise(new[] { Kind(WeaponType.Shotgun), Kind(WeaponType.Flamethrower), Kind(WeaponType.Blaster) });
+
+        Assert.Equal(3, source.WeaponCount);
+        Assert.Equal(new[] { "Shotgun", "", "Blaster" }, Enumerable.Range(0, 3).Select(source.GetWeaponId));
+    }
 }

@@ -157,4 +157,28 @@ public class LoadoutTests
         var plain = rig.Slots[1].CurrentWeapon.transform;
         Assert.Equal((Vector3.Zero, Quaternion.Identity, Vector3.One), (plain.localPosition, plain.localRotation, plain.localScale));
     }
+
+    [Fact]
+    public void A_created_weapon_gets_its_default_skin_hidden_and_set_up_and_the_deploy_shows_it()
+    {
+        using var host = new HeadlessHost();
+        var skin = GameObject.CreateTemplate("skin", typeof(WeaponSkinModel), typeof(Engine.Rendering.MeshRenderer));
+        var rig = new LoadoutRig(beforeActivation: r =>
+        {
+            var weapon = r.AssetOf(WeaponType.Blaster).Weapon.gameObject;
+            weapon.AddComponent<SkinLoader>()._parent = weapon.transform;
+            r.AssetOf(WeaponType.Blaster).availableSkins.Add(new WeaponSkinData { SkinModel = skin.GetComponent<WeaponSkinModel>() });
+        });
+
+        rig.Organizer.AddWeapon(Kind(WeaponType.Blaster), -1);
+
+        var created = rig.WeaponIn(0);
+        var model = (WeaponSkinModel)created.GetComponent<SkinLoader>().CurrentSkin;
+        Assert.Same(created.transform, model.transform.parent);
+        Assert.Same(created, model.CurrentWeapon);
+        var renderer = model.GetComponent<Engine.Rendering.MeshRenderer>();
+        Assert.False(renderer.enabled);
+        rig.Arsenal.DeployWeapons(null);
+        Assert.True(renderer.enabled);
+    }
 }

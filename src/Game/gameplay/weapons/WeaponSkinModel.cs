@@ -32,14 +32,21 @@ public class WeaponSkinModel : Behaviour, ISkin
         CurrentWeapon = weapon;
         if (weapon == null) return;
         _movedCannon = false;
+        if (_overrideCannon && _cannonOutput != null && weapon is Gun gun)
+        {
+            gun.Cannon.SetCannonOutput(_cannonOutput);
+            _movedCannon = true;
+        }
         Positioned?.Invoke(transform);
         WeaponFound?.Invoke(weapon);
     }
 
-    /// <summary>Gives the shot origin back to the gun's default when this model had moved it.</summary>
+    /// <summary>Gives the shot origin back to the gun's default when this model had moved it there.</summary>
     public void UnSetup()
     {
         if (CurrentWeapon == null) return;
+        // A newer skin set up since may have moved the origin to its own muzzle: leave that one alone.
+        if (_movedCannon && CurrentWeapon is Gun gun && ReferenceEquals(gun.Cannon._origin, _cannonOutput)) gun.Cannon.ResetCannonOutput();
         _movedCannon = false;
         CurrentWeapon = null;
     }
