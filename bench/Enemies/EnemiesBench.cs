@@ -138,7 +138,7 @@ public sealed class EnemiesBench : IBench
         mover.AddPath(new SplinePathData(spline, true, false), -1);
         mover.Initialise();
         mover.IsLooping = true;
-        mover.SetSpeed(3f);
+        mover.SetSpeed(GameContent.Gameplay.PlayerRigContent.PLAYER_SPEED);
         mover.StartMoving();
         return mover;
     }
