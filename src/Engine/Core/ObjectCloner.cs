@@ -177,7 +177,8 @@ internal static class ObjectCloner
         if (typeof(Delegate).IsAssignableFrom(type)) return false;
         if (value is Mesh or UI.SpriteSheet or Animation.AnimatorController)
         {
-            // Assets held by plain reference: every copy draws the same mesh or sheet, or plays the same controller, as the template does.
+            // Assets held by plain reference: every copy draws the same mesh or sheet and plays the same controller,
+            // as the template does.
             result = value;
             return true;
         }

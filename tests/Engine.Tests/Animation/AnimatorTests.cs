@@ -207,4 +207,24 @@ public class AnimatorTests
         host.Step(1, 0.1f);
         Assert.True(animator.IsInState("Dead"));
     }
+
+    [Fact]
+    public void A_copy_of_an_animated_object_keeps_the_controller_and_reads_its_parameters_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var (template, _) = Rig(AttackController());
+        template.gameObject.SetActive(false);
+        var copy = EngineObject.Instantiate(template.gameObject);
+        copy.SetActive(true);
+        var animator = copy.GetComponent<Animator>();
+        Assert.Same(template.controller, animator.controller);
+
+        using var log = new LogCapture();
+        animator.SetFloat("Speed", 0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) animator.SetFloat("Speed", i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(log.Lines);
+        Assert.Equal(99f, animator.GetFloat("Speed"));
+    }
 }
