@@ -5,7 +5,7 @@ using PellmoreTools.Menus;
 namespace PellmoreTools.Menus.Animations;
 
 /// <summary>The feedback hub: one canvas above the menus that announces each feedback item that starts and ends.</summary>
-public class UiFeedback : Behaviour
+public partial class UiFeedback : Behaviour
 {
     public static UiFeedback Instance;
 
