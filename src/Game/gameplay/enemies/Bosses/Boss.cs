@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Effects;
+using Menus;
 using PellmoreFramework;
 using PellmoreTools.CameraManager;
 
@@ -88,7 +89,8 @@ public class Boss : Behaviour
 
     private void OnDeath()
     {
-        ScreenRegistry.BossMenu?.Hide();
+        var screen = BossMenu.Instance;
+        if (screen != null) screen.Hide();
         BossKill?.Invoke(this);
     }
 }
