@@ -61,13 +61,11 @@ internal sealed partial class SimulationSpace
 
         foreach (var body in _bodies)
         {
-            body.ActiveInStep = !body.IsStatic && body.Body.IsActive;
             body.VelocityBeforeStep = body.IsStatic ? Vector3.Zero : body.Body.Velocity;
             body.PositionBeforeStep = body.Body.Position;
             body.OrientationBeforeStep = body.Body.Orientation;
         }
 
-        _triggerCandidates.Clear();
         try
         {
             _world.Step(dt, false);
