@@ -105,6 +105,7 @@ public class RunStepTests
         if (card)
         {
             FlowRig.ChooseFirstCard();
+            flow.Host.RunFor(0.5f);
             Assert.Equal(new[] { FlowRig.START[0] }, flow.Rig.Save.LastRun.WeaponRunInventory.GetRawWeapons().Select(w => w.Type));
             Assert.True(BonusRewardMenu.Instance.IsShownOrAlmost);
         }

@@ -79,7 +79,7 @@ internal sealed class ScriptedPlayer
             return;
         }
         var choice = WeaponChoiceLevelupMenu.Instance;
-        if (Shown(choice) && choice.Cards.FirstOrDefault(c => c.gameObject.activeInHierarchy) is { } card)
+        if (Shown(choice) && choice.Cards.FirstOrDefault(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable) is { } card)
         {
             ReleaseAim();
             CardsChosen++;

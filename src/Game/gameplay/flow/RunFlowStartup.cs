@@ -10,6 +10,5 @@ internal static class RunFlowStartup
     {
         PoolerManager.LevelLoadedNotice = new LevelLoadedNotice();
         AnalyticsService.ChunkEventSource = new PlayerChunkEventSource();
-        ScreenRegistry.BossMenu = new BossMenuScreen();
     }
 }

@@ -4,9 +4,11 @@ using PellmoreTools.Menus.Utils;
 
 namespace Menus;
 
-/// <summary>The reward after a mid-boss: its continue button heals the player completely.</summary>
+/// <summary>Shown after a mid-boss kill: its continue button heals the player completely.</summary>
 public class BonusRewardMenu : Menu
 {
+    public const float FULL_HEAL_PERCENT = 100f;
+
     private static BonusRewardMenu _instance;
 
     [SerializeField] internal MenuButton _continueButton;
@@ -19,18 +21,25 @@ public class BonusRewardMenu : Menu
 
     protected override void OnShowStart()
     {
-        if (_continueButton != null) _continueButton.Clicked += Continue;
+        base.OnShowStart();
+        if (_continueButton == null) return;
+        _continueButton.Clicked -= Continue;
+        _continueButton.Clicked += Continue;
     }
+
+    protected override void OnShowEnd() => base.OnShowEnd();
 
     protected override void OnHideStart()
     {
+        base.OnHideStart();
         if (_continueButton != null) _continueButton.Clicked -= Continue;
     }
 
+    protected override void OnHideEnd() => base.OnHideEnd();
+
     public void Continue()
     {
-        var player = Player.Instance;
-        if (player != null && player.PlayerAvatar != null) player.PlayerAvatar.Hp.HealByPercentage(100f);
+        Player.Instance?.PlayerAvatar?.Hp?.HealByPercentage(FULL_HEAL_PERCENT);
         Hide();
     }
 }

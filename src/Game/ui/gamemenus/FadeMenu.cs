@@ -3,7 +3,7 @@ using PellmoreTools.Menus;
 
 namespace Menus;
 
-/// <summary>The fade over the swap of level chunks; each fade calls back once when it is over, a frame later.</summary>
+/// <summary>The fade around a swap of level chunks: its show and hide transitions are the fade, with a callback at each end.</summary>
 public class FadeMenu : Menu
 {
     private static FadeMenu _instance;
@@ -17,24 +17,43 @@ public class FadeMenu : Menu
 
     protected override void Awake() => _instance = this;
 
+    /// <summary>Shows the fade and calls back once it has faded in; a fade already shown calls back at once.</summary>
     public void FadeIn(Action callback)
     {
+        if (State == States.Shown)
+        {
+            callback?.Invoke();
+            return;
+        }
         _atFadeInEnd = callback;
         Show();
-        CoroutineService.DelayOneFrame(() => TakeAndRun(ref _atFadeInEnd));
     }
 
+    /// <summary>Hides the fade and calls back once it has faded out; a fade already hidden calls back at once.</summary>
     public void FadeOut(Action callback)
     {
+        if (State is States.Hidden or States.NotInit)
+        {
+            callback?.Invoke();
+            return;
+        }
         _atFadeOutEnd = callback;
         Hide();
-        CoroutineService.DelayOneFrame(() => TakeAndRun(ref _atFadeOutEnd));
     }
 
-    private static void TakeAndRun(ref Action callback)
+    protected override void OnShowEnd()
     {
-        var call = callback;
-        callback = null;
-        call?.Invoke();
+        base.OnShowEnd();
+        var callback = _atFadeInEnd;
+        _atFadeInEnd = null;
+        callback?.Invoke();
+    }
+
+    protected override void OnHideEnd()
+    {
+        base.OnHideEnd();
+        var callback = _atFadeOutEnd;
+        _atFadeOutEnd = null;
+        callback?.Invoke();
     }
 }

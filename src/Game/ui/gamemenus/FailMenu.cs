@@ -1,18 +1,31 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
+using Meta;
+using Ostrel.UI;
 using PellmoreTools.Menus;
 using PellmoreTools.Menus.Utils;
 
 namespace Menus;
 
-/// <summary>The end of a lost run: a reward by how far the player got, credited on continue, then the next run.</summary>
+/// <summary>
+/// Shown when the player's health runs out: a reward from how far the run got in the world, that progress against
+/// the best one, then a new run.
+/// </summary>
 public class FailMenu : Menu
 {
+    public const float REWARD_FOR_FULL_WORLD = 1000f * 0.5f;
+    private const float PROGRESS_DURATION = 1f;
+
     private static FailMenu _instance;
 
     [SerializeField] internal MenuButton _continueButton;
+    [SerializeField] internal GaugeContinousUI _progressionGauge;
+    [SerializeField] internal RectTransform _gaugeTransform;
+    [SerializeField] internal RectTransform _bestScoreLine;
     [SerializeField] internal TextLabel _moneyRewardTxt;
     [SerializeField] internal GameObject _newBestScoreMessage;
+    [SerializeField] internal CurrencyDisplayData _rewardDisplay = new();
     [SerializeField] internal float _currentProgression;
     [SerializeField] internal float _bestProgression;
     [SerializeField] internal int _moneyReward;
@@ -21,41 +34,39 @@ public class FailMenu : Menu
 
     public static FailMenu Instance => ManagedInstance(ref _instance);
 
-    public int MoneyReward => _moneyReward;
+    internal int MoneyReward => _moneyReward;
 
     protected override void Awake() => _instance = this;
 
     protected override void OnShowStart()
     {
-        var level = LevelController.Instance;
-        _currentProgression = level != null ? level.Info.WorldProgression : 0f;
+        base.OnShowStart();
+        _currentProgression = LevelController.Instance?.Info.WorldProgression ?? 0f;
         _bestProgression = SaveMaster.PlayerSave?.WorldProgressionScore.Score ?? 0f;
-        _moneyReward = (int)MathF.Floor(_currentProgression * 1000f * 0.5f);
-        if (_moneyRewardTxt != null) _moneyRewardTxt.text = "+" + _moneyReward;
+        _progressionGauge?.Init(0f, 1f);
+        _moneyReward = (int)MathF.Floor(_currentProgression * REWARD_FOR_FULL_WORLD);
+        if (_moneyRewardTxt != null) _moneyRewardTxt.text = _rewardDisplay.GetStringValue(_moneyReward);
         if (_newBestScoreMessage != null) _newBestScoreMessage.SetActive(_bestProgression < _currentProgression);
+        if (_bestScoreLine != null && _gaugeTransform != null)
+            _bestScoreLine.anchoredPosition = new Vector2(_bestProgression * _gaugeTransform.rect.width, _bestScoreLine.anchoredPosition.Y);
     }
 
     protected override void OnShowEnd()
     {
-        if (_continueButton == null) return;
-        _continueButton.gameObject.SetActive(true);
-        _continueButton.Clicked += Continue;
+        base.OnShowEnd();
+        EndScreens.OfferContinue(_continueButton, Continue);
+        _progressionGauge?.PlayProgress(_currentProgression, PROGRESS_DURATION, -1f);
     }
 
     protected override void OnHideStart()
     {
+        base.OnHideStart();
         if (_continueButton != null) _continueButton.Clicked -= Continue;
     }
 
-    public void Continue()
-    {
-        if (_continueButton != null)
-        {
-            _continueButton.Clicked -= Continue;
-            _continueButton.gameObject.SetActive(false);
-        }
-        EndRun.Collect(_moneyReward, _moneyRewardTxt != null ? _moneyRewardTxt.transform : transform, AfterMoneyCollect);
-    }
+    protected override void OnHideEnd() => base.OnHideEnd();
 
-    public void AfterMoneyCollect() => EndRun.HideAndReload(this);
+    public void Continue() => EndScreens.Collect(_continueButton, Continue, _moneyReward, _moneyRewardTxt, AfterMoneyCollect);
+
+    public void AfterMoneyCollect() => EndScreens.Reload(this);
 }

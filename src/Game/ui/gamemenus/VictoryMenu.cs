@@ -1,54 +1,52 @@
 using Engine;
 using Engine.UI;
+using Meta;
+using PellmoreFramework;
 using PellmoreTools.Menus;
 using PellmoreTools.Menus.Utils;
 
 namespace Menus;
 
-/// <summary>The end of a won run: a fixed reward, credited on continue, then the next run.</summary>
+/// <summary>Shown when the world's final boss is dead: a fixed reward carried into the save, then a new run.</summary>
 public class VictoryMenu : Menu
 {
+    public const int REWARD = 1000;
+
     private static VictoryMenu _instance;
 
     [SerializeField] internal MenuButton _continueBt;
     [SerializeField] internal TextLabel _moneyRewardTxt;
+    [SerializeField] internal CurrencyDisplayData _rewardDisplay = new();
     [SerializeField] internal int _moneyReward;
 
     static VictoryMenu() => StaticReset.Register(() => _instance = null);
 
     public static VictoryMenu Instance => ManagedInstance(ref _instance);
 
-    public int MoneyReward => _moneyReward;
-
     protected override void Awake() => _instance = this;
 
     protected override void OnShowStart()
     {
-        _moneyReward = 1000;
-        if (_moneyRewardTxt != null) _moneyRewardTxt.text = "+" + _moneyReward;
+        base.OnShowStart();
+        _moneyReward = REWARD;
+        if (_moneyRewardTxt != null) _moneyRewardTxt.text = _rewardDisplay.GetStringValue(REWARD);
     }
 
     protected override void OnShowEnd()
     {
-        if (_continueBt == null) return;
-        _continueBt.gameObject.SetActive(true);
-        _continueBt.Clicked += OnContinue;
+        base.OnShowEnd();
+        EndScreens.OfferContinue(_continueBt, OnContinue);
     }
 
     protected override void OnHideStart()
     {
+        base.OnHideStart();
         if (_continueBt != null) _continueBt.Clicked -= OnContinue;
     }
 
-    public void OnContinue()
-    {
-        if (_continueBt != null)
-        {
-            _continueBt.Clicked -= OnContinue;
-            _continueBt.gameObject.SetActive(false);
-        }
-        EndRun.Collect(_moneyReward, _moneyRewardTxt != null ? _moneyRewardTxt.transform : transform, AfterMoneyCollect);
-    }
+    protected override void OnHideEnd() => base.OnHideEnd();
 
-    public void AfterMoneyCollect() => EndRun.HideAndReload(this);
+    public void OnContinue() => EndScreens.Collect(_continueBt, OnContinue, _moneyReward, _moneyRewardTxt, AfterMoneyCollect);
+
+    public void AfterMoneyCollect() => EndScreens.Reload(this);
 }

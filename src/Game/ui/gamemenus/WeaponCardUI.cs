@@ -1,41 +1,73 @@
+using System.Globalization;
 using Engine;
 using Engine.UI;
+using PellmoreTools.Menus.Animations;
+using PellmoreTools.Menus.Utils;
 
-namespace Menus;
+namespace UI;
 
-/// <summary>
-/// One weapon card of the weapon choice. Its set-up drops every listener, so a component that listens from its own
-/// enable keeps listening only when the card is enabled after the set-up.
-/// </summary>
-public class WeaponCardUI : Behaviour, IWeaponCardUI
+/// <summary>One card of the weapon choice: the weapon's icon, name, level and colour on a clickable button.</summary>
+public class WeaponCardUI : Behaviour
 {
-    [SerializeField] internal Button _button;
-    [SerializeField] internal TextLabel _nameTxt;
-    [SerializeField] internal Image _background;
+    [SerializeField] internal CanvasGroup _canvasGroup;
+    [SerializeField] internal Image _mainIcon;
+    [SerializeField] internal TextLabel _title;
+    [SerializeField] internal TextLabel _level;
+    [SerializeField] internal MenuButton _button;
+    [SerializeField] internal ColorGroupSetter _mainColorGroup = new();
+    [SerializeField] internal RectTransform _scaler;
+    [SerializeField] internal AnimationSettings _showAnimationSettings;
 
+    public WeaponMetaAsset WeaponMetaAsset { get; set; }
+
+    public MenuButton Button => _button;
+
+    /// <summary>Raised first on a click.</summary>
     public event Action Clicked;
 
+    /// <summary>Raised second on a click, with the card.</summary>
     public event Action<WeaponCardUI> PostClicked;
 
-    public WeaponMetaAsset WeaponMetaAsset { get; private set; }
-
-    public string DisplayName => _nameTxt != null ? _nameTxt.text : string.Empty;
-
-    protected override void Awake()
+    protected override void OnEnable()
     {
-        if (_button != null) _button.onClick.AddListener(OnClick);
+        if (_button != null) _button.Clicked += OnButtonClicked;
     }
 
+    protected override void OnDisable()
+    {
+        if (_button != null) _button.Clicked -= OnButtonClicked;
+    }
+
+    /// <summary>Fills the card and drops every listener: a listener that subscribes when enabled must be enabled after this.</summary>
     public void Setup(WeaponUICardInfo info)
     {
+        if (_mainIcon != null) _mainIcon.sprite = info.Sprite;
+        if (_title != null) _title.text = info.Name;
+        if (_level != null) _level.text = (info.Level + 1).ToString(CultureInfo.InvariantCulture);
+        _mainColorGroup?.SetColor(info.Color);
+        if (_button != null) _button.IsInteractable = false;
+        WeaponMetaAsset = info.MetaAsset;
         Clicked = null;
         PostClicked = null;
-        WeaponMetaAsset = info.MetaAsset;
-        if (_nameTxt != null) _nameTxt.text = info.Name;
-        if (_background != null) _background.color = info.Color;
     }
 
-    private void OnClick()
+    public void Show(bool value, bool withAnim)
+    {
+        if (_canvasGroup != null) _canvasGroup.alpha = value ? 1f : 0f;
+        if (_button != null) _button.IsInteractable = value;
+        if (_scaler == null) return;
+        if (withAnim) AnimationService.Play(_scaler, _showAnimationSettings, null);
+        else _scaler.localScale = System.Numerics.Vector3.One;
+    }
+
+    public void SetInteraction(bool value)
+    {
+        if (_button == null) return;
+        _button.IsInteractable = value;
+        _button.DisableActiveAnimation();
+    }
+
+    private void OnButtonClicked()
     {
         Clicked?.Invoke();
         PostClicked?.Invoke(this);
