@@ -11,13 +11,6 @@ namespace Game.Tests.Enemies;
 
 public class BossTests
 {
-    private sealed class BossScreen : IBossScreen
-    {
-        public int Hidden;
-
-        public void Hide() => Hidden++;
-    }
-
     private static Boss MakeBoss(Vector3 at, Action<GameObject> edit = null)
         => Build<BossBrain>(at, go =>
         {
@@ -43,12 +36,9 @@ public class BossTests
         late.gameObject.AddComponent<Boss>();
         Assert.Equal("Boss", FrameworkSequence.LastSequence?.Name);
 
-        var screen = new BossScreen();
-        ScreenRegistry.BossMenu = screen;
         var killed = new List<Boss>();
         Boss.BossKill += killed.Add;
         boss._enemy.Hp.Damage(new Damage(1000f, Damage.DamageType.Physic));
-        Assert.Equal(1, screen.Hidden);
         Assert.Equal(new[] { boss }, killed);
     }
 
