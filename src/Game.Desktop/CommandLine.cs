@@ -16,6 +16,7 @@ internal sealed class CommandLine
           --screenshot FILE     write a PNG of the last frame (of the first frame without --frames)
           --scene NAME          open a scene by name (the engine demos: sandbox, stress)
           --fps                 show frames per second
+          --debugger            keep the in-game debugger window (the open button at the top right)
           --no-msaa             draw without multisampling (much faster on software renderers)
           --headless            run without a window; needs --frames; prints frames simulated and time taken
           --help                show this text
@@ -28,6 +29,7 @@ internal sealed class CommandLine
     public string Scene;
     public bool Headless;
     public bool ShowFps;
+    public bool Debugger;
     public bool NoAntialiasing;
     public bool Help;
 
@@ -69,6 +71,9 @@ internal sealed class CommandLine
                     break;
                 case "--fps":
                     result.ShowFps = true;
+                    break;
+                case "--debugger":
+                    result.Debugger = true;
                     break;
                 case "--no-msaa":
                     result.NoAntialiasing = true;

@@ -23,6 +23,7 @@ var assemblies = new[] { Assembly.Load("Game"), typeof(RaylibHost).Assembly, typ
 if (options.Headless)
 {
     using var host = new HeadlessHost(new HeadlessOptions { ConsoleLog = true, ScreenWidth = options.Width, ScreenHeight = options.Height });
+    PellmoreTools.MobileDebugger.DebuggerSwitch.KeepWindow = options.Debugger;
     host.Boot(null, assemblies);
     if (!StartScene(options.Scene)) return 2;
     var watch = Stopwatch.StartNew();
@@ -49,6 +50,7 @@ using (var host = new RaylibHost(new RaylibHostOptions { Width = options.Width, 
         Console.Error.WriteLine("no display: set DISPLAY, or use --headless");
         return 1;
     }
+    PellmoreTools.MobileDebugger.DebuggerSwitch.KeepWindow = options.Debugger;
     host.Boot(null, assemblies);
     if (!StartScene(options.Scene)) return 2;
     var watch = Stopwatch.StartNew();

@@ -247,23 +247,23 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             {
                 if (!PhysicsLimits.IsPosition(t.position)) continue;
                 Space.SetPose(entry.Body, t.position, t.rotation);
-                if (scale != c._syncedScale)
+                if (!NearScale(scale, c._syncedScale))
                 {
                     Space.UpdateCollider(entry, entry.Spec, Vector3.Zero, Quaternion.Identity, scale);
                     c.WarnIfEmpty();
+                    c._syncedScale = scale;
                 }
             }
             else if (c._attachedBody != null)
             {
                 RelativePose(c._attachedBody.transform, t, out var lp, out var lr);
-                if (scale != c._syncedScale || !Near(lp, entry.LocalPosition) || !Near(lr, entry.LocalRotation))
+                if (!NearScale(scale, c._syncedScale) || !Near(lp, entry.LocalPosition) || !Near(lr, entry.LocalRotation))
                 {
                     Space.UpdateCollider(entry, entry.Spec, lp, lr, scale);
                     c.WarnIfEmpty();
+                    c._syncedScale = scale;
                 }
             }
-
-            c._syncedScale = scale;
         }
 
         if (_rehome.Count > 0) ReattachColliders(_rehome);
@@ -310,7 +310,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (!_bodiesSorted)
         {
             foreach (var b in _bodies) b._depth = Depth(b.transform);
-            _bodies.Sort(DepthOrder.Instance);
+            _bodies.Sort(DepthOrder.Comparison);
             _bodiesSorted = true;
         }
 
@@ -355,11 +355,23 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 
-    private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
+    // About 0.16 degrees: a relative rotation read back from a turning body wobbles by more than the float step of the
+    // dot product. A slow turn still rebuilds once it has drifted that far from the last built pose.
+    private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-6f;
+
+    // The world scale under a turning parent is recomputed from the rotated matrix and wobbles in its last bits;
+    // rebuilding the shape for that wobble every step would allocate for nothing. Compared with the scale last built.
+    private static bool NearScale(Vector3 a, Vector3 b)
+        => MathF.Abs(a.X - b.X) <= 1e-5f * MathF.Max(1f, MathF.Abs(b.X))
+        && MathF.Abs(a.Y - b.Y) <= 1e-5f * MathF.Max(1f, MathF.Abs(b.Y))
+        && MathF.Abs(a.Z - b.Z) <= 1e-5f * MathF.Max(1f, MathF.Abs(b.Z));
 
     private sealed class DepthOrder : IComparer<Rigidbody>
     {
         public static readonly DepthOrder Instance = new();
+
+        // Sorting through a comparer makes a new delegate on every sort; a cached one sorts without allocating.
+        public static readonly Comparison<Rigidbody> Comparison = Instance.Compare;
 
         public int Compare(Rigidbody x, Rigidbody y)
         {

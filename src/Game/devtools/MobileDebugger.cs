@@ -61,6 +61,8 @@ public static class MobileDebugger
     {
         Monos.Clear();
         Minions.Clear();
+        Address = string.Empty;
+        Password = string.Empty;
     });
 
     /// <summary>The sender and login of the mailed log report; set from the developer tools' settings.</summary>

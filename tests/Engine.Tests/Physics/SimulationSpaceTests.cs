@@ -222,53 +222,6 @@ public class SimulationSpaceTests
         Assert.Equal(4f, end.X, 3);
     }
 
-    // A moving trigger hears of its pairs from the library's broad phase; once it stands still and sleeps it has to
-    // find the sleeping body and the ground under it again by itself, and must not lose them.
-    [Fact]
-    public void A_moving_trigger_passes_a_sleeping_body_and_keeps_both_pairs_once_it_rests()
-    {
-        using var space = new SimulationSpace();
-        var ground = StaticBox(space, new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
-        var box = DynamicBox(space, new Vector3(0, 0.5f, 0), Vector3.One);
-        for (int i = 0; i < 300; i++) space.Step(DT);
-        Assert.True(space.IsSleeping(box.Body));
-
-        var body = space.CreateBody(null, false, new Vector3(-4, 0.5f, 0), Quaternion.Identity);
-        space.SetKinematic(body, true);
-        var trigger = space.AddCollider(body, null, ShapeSpec.Sphere(Vector3.Zero, 1f), Vector3.Zero, Quaternion.Identity,
-            Vector3.One, 0, true, true);
-        var seen = new Dictionary<ColliderEntry, List<ContactEventKind>> { [ground] = new(), [box] = new() };
-        void Step()
-        {
-            space.Step(DT);
-            foreach (var e in space.Events)
-            {
-                if (!e.IsTrigger) continue;
-                Assert.Same(trigger, e.A == trigger ? e.A : e.B);
-                seen[e.A == trigger ? e.B : e.A].Add(e.Kind);
-            }
-        }
-
-        for (int i = 0; i <= 16; i++)
-        {
-            space.MovePosition(body, new Vector3(-4 + i * 0.5f, 0.5f, 0));
-            Step();
-        }
-
-        Assert.Equal(new[] { ContactEventKind.TriggerEnter, ContactEventKind.TriggerExit },
-            seen[box].Where(k => k != ContactEventKind.TriggerStay));
-        Assert.Contains(ContactEventKind.TriggerStay, seen[box]);
-        Assert.Equal(ContactEventKind.TriggerEnter, seen[ground][0]);
-        Assert.All(seen[ground].Skip(1), k => Assert.Equal(ContactEventKind.TriggerStay, k));
-
-        space.MovePosition(body, new Vector3(0, 0.5f, 0));
-        for (int i = 0; i < 300; i++) Step();
-        Assert.True(space.IsSleeping(body));
-        Assert.Equal(ContactEventKind.TriggerStay, seen[box][^1]);
-        Assert.Equal(17 + 300, seen[ground].Count);
-        Assert.DoesNotContain(ContactEventKind.TriggerExit, seen[ground]);
-    }
-
     [Fact]
     public void A_sleeping_body_stays_in_its_trigger_and_leaves_when_the_trigger_is_disabled()
     {

@@ -86,6 +86,23 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void A_parent_that_moves_and_resizes_at_once_keeps_its_childrens_anchoring()
+    {
+        using var ui = new UiFixture();
+        var panel = UiFixture.Rect("panel", ui.Root, new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(600, 400));
+        var band = UiFixture.Rect("band", panel, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -20), new(-20, 40));
+        var third = UiFixture.Rect("third", band, Vector2.Zero, new(1 / 3f, 1), new(0.5f), Vector2.Zero, new(-6, 0));
+
+        panel.sizeDelta = new Vector2(480, 300);
+
+        Assert.Equal(Vector2.Zero, third.anchoredPosition);
+        Assert.Equal(-230f + 460f / 6f, third.localPosition.X, 3);
+        Assert.Equal(150f - 20f, band.localPosition.Y, 3);
+        third.localPosition += new Vector3(4f, 0f, 0f);
+        Assert.Equal(new Vector2(4f, 0f), third.anchoredPosition);
+    }
+
+    [Fact]
     public void Dimension_changes_notify_the_rect_and_its_stretched_children()
     {
         using var ui = new UiFixture();

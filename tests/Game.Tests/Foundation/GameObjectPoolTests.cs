@@ -177,6 +177,36 @@ public class GameObjectPoolTests
     }
 
     [Fact]
+    public void A_scheduled_release_keeps_the_take_guard_and_stops_through_its_handle()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var pool = Template();
+        var copy = GameObjectPool.Get(pool.gameObject);
+        GameObjectPool.ScheduleRelease(copy, 0.5f);
+        host.RunFor(0.2f);
+        GameObjectPool.Release(copy);
+        Assert.Same(copy, GameObjectPool.Get(pool.gameObject));
+        host.RunFor(0.5f);
+        Assert.True(copy.activeSelf);
+
+        var stopped = GameObjectPool.ScheduleRelease(copy, 0.3f);
+        var kept = GameObjectPool.ScheduleRelease(copy, 0.6f);
+        Assert.True(stopped.IsScheduled);
+        stopped.Stop();
+        Assert.False(stopped.IsScheduled);
+        host.RunFor(0.45f);
+        Assert.True(copy.activeSelf);
+        host.RunFor(0.2f);
+        Assert.False(copy.activeSelf);
+        Assert.False(kept.IsScheduled);
+
+        Assert.False(GameObjectPool.ScheduleRelease(new GameObject("plain"), 1f).IsScheduled);
+        Assert.Equal(new[] { "ObjectPool - plain requires a PoolableGameObject component for Release()" }, log.Errors);
+        default(PoolRelease).Stop();
+    }
+
+    [Fact]
     public void A_scene_change_clears_an_ordinary_pool_and_a_new_container_is_made()
     {
         using var host = new HeadlessHost();

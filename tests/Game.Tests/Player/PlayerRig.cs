@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Splines;
+using GameContent.Gameplay;
 using Ostrel;
 
 namespace Game.Tests.Players;
@@ -18,7 +19,7 @@ internal sealed class CountingArsenal : WeaponArsenal
 
 /// <summary>
 /// A headless host with the saves, one default experience table, a level controller with its chunk loader and level
-/// end, and a player rig wired as the level scene authors it.
+/// end, and the authored player rig with its inputs on and an arsenal that counts what the inputs ask.
 /// </summary>
 internal sealed class PlayerRig : IDisposable
 {
@@ -59,32 +60,19 @@ internal sealed class PlayerRig : IDisposable
         Level._levelEnd = level.AddComponent<LevelEnd>();
         level.SetActive(true);
 
-        var rig = new GameObject("Player");
-        rig.SetActive(false);
-        Player = rig.AddComponent<global::Player>();
-        Mover = rig.AddComponent<FpsMovement>();
+        Player = PlayerRigContent.Build(healthUpgrade: null);
+        Mover = Player.Mover;
         Mover._speed = 5f;
-        Xp = rig.AddComponent<ExperienceHandler>();
-        Avatar = rig.AddComponent<PlayerAvatar>();
-        Arsenal = rig.AddComponent<CountingArsenal>();
-        var pivot = new GameObject("Pivot");
-        pivot.transform.SetParent(rig.transform, false);
-        Aim = pivot.AddComponent<FPSAimController>();
-        Shoot = rig.AddComponent<PlayerShootInput>();
-        Shoot._shooter = Arsenal;
-        Move = rig.AddComponent<PlayerMoveInput>();
-        Move._mover = Mover;
-        Look = rig.AddComponent<PlayerControlInput>();
-        Look.fpsController = Aim;
-        Player._mover = Mover;
-        Player._xpLevel = Xp;
-        Player._playerAvatar = Avatar;
-        Player._aimController = Aim;
+        Xp = Player.XpLevel;
+        Avatar = Player.PlayerAvatar;
+        Aim = Player.AimController;
+        Shoot = Player.PlayerShootInput;
+        Move = Player.PlayerMoveInput;
+        Look = Player.PlayerAimInput;
+        Arsenal = Player.gameObject.AddComponent<CountingArsenal>();
         Player._weaponArsenal = Arsenal;
-        Player._shootInput = Shoot;
-        Player._moveInput = Move;
-        Player._aimInput = Look;
-        rig.SetActive(true);
+        Shoot._shooter = Arsenal;
+        Player.EnableInput(true);
         InternalTimeMaster.SetTimeScale(1f);
         Host.Step();
     }

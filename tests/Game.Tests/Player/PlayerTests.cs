@@ -116,6 +116,43 @@ public class PlayerTests
         Assert.Equal(new[] { WeaponType.Blaster, WeaponType.AssaultRifle }, organizer.Kinds.Select(k => k.Type));
     }
 
+    [Fact]
+    public void The_chunk_event_reads_the_live_rig_and_the_last_loaded_chunk()
+    {
+        using var rig = new PlayerRig();
+        Game.Tests.World.LevelTests.Slots(rig.Chunks, 4);
+        Game.Tests.World.LevelTests.LoadedChunk(rig.Chunks, 3, 3);
+        rig.Avatar.Hp.Damage(new Damage(25f, Damage.DamageType.Physic));
+        rig.Xp.AddToProgression(8);
+
+        var source = AnalyticsService.ChunkEventSource;
+
+        Assert.Equal((0.75f, 2, 3), (source.HealthFraction, source.ExperienceLevel, source.LastChunkIndex));
+        EngineObject.Destroy(rig.Player.gameObject);
+        rig.Host.Step();
+        Assert.Null(AnalyticsService.ChunkEventSource);
+    }
+
+    [Fact]
+    public void The_authored_rig_starts_with_its_inputs_off_and_walks_its_path_once_play_starts()
+    {
+        using var host = new HeadlessHost();
+        InternalTimeMaster.SetTimeScale(1f);
+        var player = GameContent.Gameplay.PlayerRigContent.Build(healthUpgrade: "none");
+
+        Assert.Same(player, global::Player.Instance);
+        Assert.False(player.PlayerShootInput.enabled || player.PlayerAimInput.enabled || player.PlayerMoveInput.enabled);
+        Assert.Same(player.Mover, player.PlayerCamera.GetComponentInParent<HeadBobbing>()._controller);
+
+        player.Mover.AddPath(new SplinePathData(PlayerRig.Line("Path", Vector3.Zero, 3), true, false), -1);
+        player.Mover.Initialise();
+        player.Mover.StartMoving();
+        player.EnableInput(true);
+        host.RunFor(1f);
+
+        Assert.True(player.transform.position.Z > GameContent.Gameplay.PlayerRigContent.PLAYER_SPEED);
+    }
+
     private sealed class RecordingOrganizer : WeaponOrganizer
     {
         public List<WeaponMetaData> Kinds = new();

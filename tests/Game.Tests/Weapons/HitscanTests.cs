@@ -201,6 +201,24 @@ public class HitscanTests
     }
 
     [Fact]
+    public void Listeners_with_empty_handles_do_nothing_and_log_nothing()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        Wall(10f);
+        var rig = Hitscan(0, extra: go =>
+        {
+            go.AddComponent<RaycastLineDrawer>();
+            go.AddComponent<RaycastHitEffect>();
+        });
+        FireOnce(host, rig);
+
+        Assert.Single(rig.Shots);
+        Assert.Empty(log.Errors);
+        Assert.Empty(ProjectileFixture.Live<LineRenderer>());
+    }
+
+    [Fact]
     public void The_hit_body_is_pushed_into_the_surface_by_the_impact_force()
     {
         using var host = new HeadlessHost();

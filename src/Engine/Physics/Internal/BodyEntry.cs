@@ -49,9 +49,6 @@ internal sealed class BodyEntry
     internal Vector3 MoveTarget;
     internal bool HasRotateTarget;
     internal bool Warned;
-
-    /// <summary>Whether the library moved the body in the last step: only then does it offer the body's pairs to the filter.</summary>
-    internal bool ActiveInStep;
     internal Quaternion RotateTarget;
 
     /// <summary>True when the library moves this body (dynamic and awake or kinematic).</summary>

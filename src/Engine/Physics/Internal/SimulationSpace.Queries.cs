@@ -70,11 +70,7 @@ internal sealed partial class SimulationSpace
     private DynamicTree.RayCastFilterPre RayFilter =>
         (_layersInUse & ~_queryMask) == 0 && (_queryTriggers || _triggerCount == 0) ? null : _rayPre;
 
-    private bool AcceptProxy(IDynamicTreeProxy proxy)
-    {
-        var entry = EntryOf(proxy);
-        return entry != null && Accepts(entry);
-    }
+    private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderPart part && Accepts(part.Entry);
 
     private bool Accepts(ColliderEntry e) =>
         e.IsLive && (_queryMask & (1 << e.Layer)) != 0 && (_queryTriggers || !e.IsTrigger);
@@ -201,8 +197,9 @@ internal sealed partial class SimulationSpace
         JVector position = centre;
         foreach (var proxy in _candidates)
         {
-            var entry = EntryOf(proxy);
-            if (entry == null || entry.QueryStamp == stamp || !Accepts(entry)) continue;
+            if (proxy is not IColliderPart part) continue;
+            var entry = part.Entry;
+            if (entry.QueryStamp == stamp || !Accepts(entry)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
             if (shape is PrimitivePart primitive && primitive.TryOverlapSphere(position, radius, out bool overlaps))

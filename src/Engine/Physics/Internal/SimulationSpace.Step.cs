@@ -58,13 +58,11 @@ internal sealed partial class SimulationSpace
         // A fixed body keeps its zero velocity and is never put back, so only the others are noted.
         foreach (var body in _movingBodies)
         {
-            body.ActiveInStep = body.Body.IsActive;
             body.VelocityBeforeStep = body.Body.Velocity;
             body.PositionBeforeStep = body.Body.Position;
             body.OrientationBeforeStep = body.Body.Orientation;
         }
 
-        _triggerCandidates.Clear();
         try
         {
             _world.Step(dt, false);

@@ -9,29 +9,14 @@ namespace Engine.Physics;
 
 internal sealed partial class SimulationSpace
 {
-    /// <summary>Pairs with a trigger the library's broad phase offered to the filter during the last step.</summary>
-    private readonly List<(RigidBodyShape A, RigidBodyShape B)> _triggerCandidates = new();
-
-    // A trigger whose body the step moved has every pair that may touch it offered to the filter, which collects them:
-    // it needs no query of its own. A trigger that stood still (static or asleep) meets only the moving bodies there,
-    // so it queries the tree for the rest, as does every trigger after a step the library failed.
     private void RunTriggerPass()
     {
         _triggerPairsNext.Clear();
-        bool offered = StepFault == null;
-        foreach (var (partA, partB) in _triggerCandidates)
-        {
-            var ea = EntryOf(partA);
-            var eb = EntryOf(partB);
-            if (offered && ea.IsTrigger && ea.Body.ActiveInStep) ConsiderTriggerPair(ea, partA, eb, partB);
-            if (offered && eb.IsTrigger && eb.Body.ActiveInStep) ConsiderTriggerPair(eb, partB, ea, partA);
-        }
-
         var tree = _world.DynamicTree;
         var sink = new ListSink { List = _candidates };
         foreach (var trigger in _colliders)
         {
-            if (!trigger.IsTrigger || !trigger.IsLive || offered && trigger.Body.ActiveInStep) continue;
+            if (!trigger.IsTrigger || !trigger.IsLive) continue;
             int stamp = ++_stamp;
             foreach (var part in trigger.Parts)
             {
@@ -40,9 +25,14 @@ internal sealed partial class SimulationSpace
                 tree.Query(ref sink, box);
                 foreach (var proxy in _candidates)
                 {
-                    var other = EntryOf(proxy);
-                    if (other == null || other.QueryStamp == stamp) continue;
-                    if (ConsiderTriggerPair(trigger, part, other, (RigidBodyShape)proxy)) other.QueryStamp = stamp;
+                    if (proxy is not IColliderPart cp) continue;
+                    var other = cp.Entry;
+                    if (other.QueryStamp == stamp || other == trigger || other.Body == trigger.Body || !other.IsLive) continue;
+                    if (trigger.Body.IsStatic && other.Body.IsStatic) continue;
+                    if (!PairAllowed(trigger, other)) continue;
+                    if (!PartsOverlap(part, (RigidBodyShape)proxy)) continue;
+                    other.QueryStamp = stamp;
+                    _triggerPairsNext.Add(PairKey(trigger.Id, other.Id));
                 }
             }
         }
@@ -81,16 +71,6 @@ internal sealed partial class SimulationSpace
         }
 
         (_triggerPairs, _triggerPairsNext) = (_triggerPairsNext, _triggerPairs);
-    }
-
-    /// <summary>Adds the pair when the two may meet and their parts overlap now.</summary>
-    private bool ConsiderTriggerPair(ColliderEntry trigger, RigidBodyShape part, ColliderEntry other, RigidBodyShape otherPart)
-    {
-        if (other == trigger || other.Body == trigger.Body || !other.IsLive || !trigger.IsLive) return false;
-        if (trigger.Body.IsStatic && other.Body.IsStatic) return false;
-        if (!PairAllowed(trigger, other) || !PartsOverlap(part, otherPart)) return false;
-        _triggerPairsNext.Add(PairKey(trigger.Id, other.Id));
-        return true;
     }
 
     private void AddTriggerEvent(ContactEventKind kind, long key)

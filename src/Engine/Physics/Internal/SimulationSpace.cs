@@ -108,28 +108,11 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
 
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        var a = EntryOf(proxyA);
-        var b = EntryOf(proxyB);
-        if (a == null || b == null) return true;
-        if (a.IsTrigger || b.IsTrigger)
-        {
-            _triggerCandidates.Add(((RigidBodyShape)proxyA, (RigidBodyShape)proxyB));
-            return false;
-        }
-
+        if (proxyA is not IColliderPart pa || proxyB is not IColliderPart pb) return true;
+        var a = pa.Entry;
+        var b = pb.Entry;
         return PairMayCollide(a, b);
     }
-
-    /// <summary>
-    /// The collider a tree proxy belongs to, or null; by the two sealed part classes, a cheaper test than the
-    /// interface on the paths that see every pair and every leaf.
-    /// </summary>
-    internal static ColliderEntry EntryOf(IDynamicTreeProxy proxy) => proxy switch
-    {
-        PrimitivePart primitive => primitive.Entry,
-        TrianglePart triangle => triangle.Entry,
-        _ => null,
-    };
 
     private bool PairMayCollide(ColliderEntry a, ColliderEntry b)
     {

@@ -241,9 +241,13 @@ public class RectTransform : Transform
         // A pose change that comes with a new parent is settled in OnParentChanged.
         if (_applying || !ReferenceEquals(parent, _appliedParent)) return;
         var lp = localPosition;
+        // Only an edit of this rect's own local position moves its anchoring. An ancestor that moves while a parent
+        // rect is being resized leaves the local position as last applied, and the resize re-places it in turn.
+        if (lp.X == _appliedLocal.X && lp.Y == _appliedLocal.Y) return;
         var expected = AnchorReference() + _anchoredPosition;
         if (lp.X != expected.X || lp.Y != expected.Y)
             _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference();
+        _appliedLocal = lp;
     }
 
     protected override void OnParentChanged()

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using GameContent.DevTools;
 using GameContent.Services;
 using PellmoreFramework;
 using PellmoreTools.LoaderManager;
 
 namespace GameContent.Framework;
 
-/// <summary>The start scene: the application starter, the loader, the loading screen, the session tracker, touch input and audio.</summary>
+/// <summary>The start scene: the application starter, the loader, the loading screen, the session tracker, touch input, audio and the debugger window.</summary>
 public static class StartScene
 {
     public static void Build()
@@ -16,6 +17,7 @@ public static class StartScene
         BuildLoadingScreen();
         new GameObject("UserTracker").AddComponent<UserTracker>()._autoSaveWhenAppLoseFocus = true;
         StartSceneServices.BuildStartScene();
+        DebuggerWindow.Build();
         new GameObject("AppStarter").AddComponent<AppStarter>();
     }
 

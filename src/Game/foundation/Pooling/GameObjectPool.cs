@@ -46,6 +46,16 @@ public static class GameObjectPool
     /// </summary>
     public static Coroutine ReleaseWithDelay(GameObject obj, float delay) => ReleaseObjWithDelay(obj, delay);
 
+    /// <summary>
+    /// The same release as <see cref="ReleaseWithDelay"/>, through one shared list instead of a routine, so it allocates
+    /// nothing once warm; the handle stops it. A copy without a pool logs the error and gets no release.
+    /// </summary>
+    public static PoolRelease ScheduleRelease(GameObject obj, float delay)
+    {
+        var copy = Lookup(obj, "Release");
+        return copy == null ? default : PoolReleaseScheduler.Schedule(copy, delay);
+    }
+
     public static void PopulatePool(GameObject template, int amount) => PopulatePoolWithObj(template, amount);
 
     /// <summary>A routine for the caller to start: adds one copy per frame until <paramref name="amount"/> are idle.</summary>

@@ -35,6 +35,6 @@ public class PoolableObject<T> where T : Component
 
     private void ScheduleRelease(T copy)
     {
-        if (copy != null && _lifetime >= 0f) GameObjectPool.ReleaseWithDelay(copy.gameObject, _lifetime);
+        if (copy != null && _lifetime >= 0f) GameObjectPool.ScheduleRelease(copy.gameObject, _lifetime);
     }
 }

@@ -13,6 +13,8 @@ public static class HandlerSequenceUtils
             .Next(new LoadFirstLevelScenesHandler())
             .Next(new HideLoadingScreenHandler());
 
+    public static FrameworkSequence GetReloadLevelSequence() => new FrameworkSequence("ReloadMain");
+
     public static FrameworkSequence GetWeaponChoiceSequence() => new FrameworkSequence("WeaponChoice");
 
     public static FrameworkSequence GetPlayerFailSequence() => new FrameworkSequence("Fail");

@@ -30,7 +30,7 @@ public class RadiusSphereDisplay : Behaviour
         var sphere = GameObjectPool.GetAt(template, spawn, Quaternion.Identity);
         if (sphere == null) return;
         sphere.PlayScale(position, radius);
-        GameObjectPool.ReleaseWithDelay(sphere.gameObject, lifetime);
+        GameObjectPool.ScheduleRelease(sphere.gameObject, lifetime);
     }
 
     protected override void OnEnable()

@@ -104,9 +104,11 @@ public class FpsMovement : Behaviour, IPassVelocity
         _previousPosition = transform.position;
     }
 
+    /// <summary>Inserts at <paramref name="index"/>; a negative index, or one past the end of the list, appends.</summary>
     public void AddPath(PathData path, int index)
     {
-        if (index < 0) _paths.Add(path);
+        if (index > _paths.Count) Debug.LogWarningFormat("path index {0} is past the {1} paths of the list: appended", index, _paths.Count);
+        if (index < 0 || index > _paths.Count) _paths.Add(path);
         else _paths.Insert(index, path);
     }
 

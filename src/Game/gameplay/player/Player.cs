@@ -22,6 +22,7 @@ public class Player : Singleton<Player>
     [SerializeField] internal PlayerMoveInput _moveInput;
 
     private ExperienceHandler _subscribedXp;
+    private PlayerChunkEventSource _chunkEventSource;
 
     public PlayerCamera PlayerCamera => _playerCam;
 
@@ -43,6 +44,14 @@ public class Player : Singleton<Player>
 
     public PlayerMoveInput PlayerMoveInput => _moveInput;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        _chunkEventSource = new PlayerChunkEventSource();
+        AnalyticsService.ChunkEventSource = _chunkEventSource;
+    }
+
     protected override void Start()
     {
         _subscribedXp = _xpLevel;
@@ -54,6 +63,7 @@ public class Player : Singleton<Player>
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (_chunkEventSource != null && AnalyticsService.ChunkEventSource == _chunkEventSource) AnalyticsService.ChunkEventSource = null;
         if (_subscribedXp != null) _subscribedXp.LeveledUp -= ShowWeaponChoiceOnLevelup;
         _subscribedXp = null;
         InternalTimeMaster.Paused -= OnPaused;

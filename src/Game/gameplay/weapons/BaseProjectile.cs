@@ -33,7 +33,7 @@ public abstract class BaseProjectile : Entity, IProjectile, IVelocity
     internal bool _isThrown;
     internal Vector3 _inheritedVelocity;
     internal ThrowingParameters _throwingParameters;
-    internal Coroutine _destroyCoroutine;
+    internal PoolRelease _destroyCoroutine;
 
     public float Speed { get; set; }
 
@@ -72,7 +72,7 @@ public abstract class BaseProjectile : Entity, IProjectile, IVelocity
         transform.SetPositionAndRotation(thrower.ThrowPosition, Rotation.LookRotation(thrower.ThrowDirection, Vector3.UnitY));
         _lifeTimer = 0f;
         StopPendingRelease();
-        _destroyCoroutine = GameObjectPool.ReleaseWithDelay(gameObject, _lifeTime);
+        _destroyCoroutine = GameObjectPool.ScheduleRelease(gameObject, _lifeTime);
         _throwingParameters = throwingParameters;
         _inheritedVelocity = throwingParameters.InheritedVelocity;
         _velocity = Vector3.Zero;
@@ -102,8 +102,7 @@ public abstract class BaseProjectile : Entity, IProjectile, IVelocity
 
     private void StopPendingRelease()
     {
-        if (_destroyCoroutine == null) return;
-        CoroutineService.Stop(_destroyCoroutine);
-        _destroyCoroutine = null;
+        _destroyCoroutine.Stop();
+        _destroyCoroutine = default;
     }
 }

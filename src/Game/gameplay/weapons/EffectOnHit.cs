@@ -53,7 +53,7 @@ public class EffectOnHit : Behaviour
             var fx = GameObjectPool.GetAt(template, position, rotation);
             if (!fx) continue;
             fx.Play();
-            GameObjectPool.ReleaseWithDelay(fx.gameObject, _lifetime);
+            GameObjectPool.ScheduleRelease(fx.gameObject, _lifetime);
         }
     }
 }

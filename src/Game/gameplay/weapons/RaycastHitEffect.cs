@@ -10,7 +10,7 @@ public class RaycastHitEffect : Behaviour
 
     protected override void Awake()
     {
-        _impactFx.Prewarm();
+        if (_impactFx.IsValid) _impactFx.Prewarm();
         _firing = GetComponent<RaycastFiring>();
         if (_firing) _firing.Hit += OnHit;
     }

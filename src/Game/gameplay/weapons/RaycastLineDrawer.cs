@@ -16,7 +16,7 @@ public class RaycastLineDrawer : Behaviour
 
     protected override void Awake()
     {
-        _lineFx.Prewarm();
+        if (_lineFx.IsValid) _lineFx.Prewarm();
         _gun = GetComponent<Gun>();
         _firing = GetComponent<RaycastFiring>();
         if (!_firing) return;

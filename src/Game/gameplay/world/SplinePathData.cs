@@ -26,7 +26,10 @@ public class SplinePathData : PathData
         _useRotation = useRotation;
         _useSpeed = useSpeed;
         _lastPositionNodeCache = 0;
-        if (EngineObject.IsAlive(spline)) RecordSpeedNodes();
+        if (!EngineObject.IsAlive(spline)) return;
+        // Builds the spline's distance table now, at load, rather than on the first step along it.
+        _ = spline.Length;
+        RecordSpeedNodes();
     }
 
     public Spline Spline => _spline;
