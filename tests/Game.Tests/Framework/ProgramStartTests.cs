@@ -27,9 +27,9 @@ public class ProgramStartTests
             return loader != null && loader.ActiveContent is Game.BasicSceneLevel && !screen.gameObject.activeSelf;
         }, 300);
 
-        Assert.True(loaded, "the placeholder level did not become the active content with the loading screen hidden");
-        Assert.Equal("PlaceholderLevel", LoaderManager.Instance.ActiveContent.name);
-        Assert.Equal("PlaceholderLevel", SceneManager.GetActiveScene().name);
+        Assert.True(loaded, "the level did not become the active content with the loading screen hidden");
+        Assert.Equal("Level", LoaderManager.Instance.ActiveContent.name);
+        Assert.Equal("Level", SceneManager.GetActiveScene().name);
         Assert.Equal(fills.OrderBy(f => f), fills);
         Assert.Equal(1f, fills[^1]);
         Assert.Equal(60, Application.targetFrameRate);
