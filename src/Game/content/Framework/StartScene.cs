@@ -3,12 +3,13 @@ using Engine;
 using Engine.UI;
 using GameContent.DevTools;
 using GameContent.Services;
+using GameContent.UI;
 using PellmoreFramework;
 using PellmoreTools.LoaderManager;
 
 namespace GameContent.Framework;
 
-/// <summary>The start scene: the application starter, the loader, the loading screen, the session tracker, touch input, audio and the debugger window.</summary>
+/// <summary>The start scene: the application starter, the loader, the loading screen, the session tracker, touch input, audio, the debugger window, the menu manager and the curtain.</summary>
 public static class StartScene
 {
     public static void Build()
@@ -18,6 +19,8 @@ public static class StartScene
         new GameObject("UserTracker").AddComponent<UserTracker>()._autoSaveWhenAppLoseFocus = true;
         StartSceneServices.BuildStartScene();
         DebuggerWindow.Build();
+        GameMenusContent.BuildManager();
+        GameMenusContent.BuildCurtain();
         new GameObject("AppStarter").AddComponent<AppStarter>();
     }
 
