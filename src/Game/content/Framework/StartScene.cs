@@ -3,12 +3,13 @@ using Engine;
 using Engine.UI;
 using GameContent.DevTools;
 using GameContent.Services;
+using GameContent.UI;
 using PellmoreFramework;
 using PellmoreTools.LoaderManager;
 
 namespace GameContent.Framework;
 
-/// <summary>The start scene: the application starter, the loader, the loading screen, the session tracker, touch input, audio and the debugger window.</summary>
+/// <summary>The start scene: the application starter, the loader, the loading screen, the session tracker, touch input, audio, the debugger window, the menu manager and the curtain.</summary>
 public static class StartScene
 {
     public static void Build()
@@ -19,6 +20,8 @@ public static class StartScene
         StartSceneServices.BuildStartScene();
         GameContent.Menus.GameMenusContent.BuildMenuManager();
         DebuggerWindow.Build();
+        GameMenusContent.BuildManager();
+        GameMenusContent.BuildCurtain();
         new GameObject("AppStarter").AddComponent<AppStarter>();
     }
 

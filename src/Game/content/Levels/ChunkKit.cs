@@ -23,6 +23,8 @@ public sealed class ChunkKit
     /// <summary>Height of the trigger volumes the player walks through.</summary>
     public const float TRIGGER_HEIGHT = 4f;
 
+    public const float GROUND_THICKNESS = 0.2f;
+
     private readonly GameObject _root;
     private readonly List<GameObject> _visuals = new();
     private int _groups;
@@ -86,9 +88,12 @@ public sealed class ChunkKit
         Chunk._nextChunkTrigger = go.AddComponent<TriggerNextChunk>();
     }
 
-    /// <summary>A walkable slab whose top is at height 0.</summary>
+    /// <summary>
+    /// A walkable slab whose top is at height 0. It is thin: the world fits its graph round the ground's bounds with a
+    /// height of one metre, and the graph samples the ground from that box's top.
+    /// </summary>
     public GameObject Ground(string name, Vector3 center, Vector2 size, Color? color = null)
-        => Shapes.Block(Container, name, new Vector3(center.X, -0.5f, center.Z), new Vector3(size.X, 1f, size.Y), color ?? GROUND, LayerManager.GroundLayer.Layer);
+        => Shapes.Block(Container, name, new Vector3(center.X, -GROUND_THICKNESS / 2f, center.Z), new Vector3(size.X, GROUND_THICKNESS, size.Y), color ?? GROUND, LayerManager.GroundLayer.Layer);
 
     /// <summary>A solid that blocks walkers and stops shots, standing on the ground.</summary>
     public GameObject Obstacle(string name, Vector3 foot, Vector3 size, Color? color = null)
