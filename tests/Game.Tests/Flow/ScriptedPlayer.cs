@@ -29,6 +29,7 @@ internal sealed class ScriptedPlayer
     private const int TAP_FINGER = 0;
     private const float DRAG_GAIN = 0.08f;
     private const float MAX_STEP = 40f;
+    private const int GRID = 24;
 
     private readonly HeadlessHost _host;
     private bool _aimDown;
@@ -114,11 +115,22 @@ internal sealed class ScriptedPlayer
 
     private static bool Shown(Menu menu) => menu != null && menu.State == Menu.States.Shown;
 
+    // Where the player would put a finger on the target: the first point, on a coarse grid, whose top-most hit is it.
     private void Tap(Transform target)
     {
-        var corners = new Vector3[4];
-        ((RectTransform)target).GetWorldCorners(corners);
-        Tap(new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f));
+        var events = EventSystem.current;
+        for (var y = GRID / 2; y < Screen.height; y += GRID)
+        {
+            for (var x = GRID / 2; x < Screen.width; x += GRID)
+            {
+                var hit = events.Raycast(new Vector2(x, y)).gameObject;
+                if (hit != null && hit.transform.IsChildOf(target))
+                {
+                    Tap(new Vector2(x, y));
+                    return;
+                }
+            }
+        }
     }
 
     private void Tap(Vector2 at)

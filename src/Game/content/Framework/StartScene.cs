@@ -18,7 +18,6 @@ public static class StartScene
         BuildLoadingScreen();
         new GameObject("UserTracker").AddComponent<UserTracker>()._autoSaveWhenAppLoseFocus = true;
         StartSceneServices.BuildStartScene();
-        GameContent.Menus.GameMenusContent.BuildMenuManager();
         DebuggerWindow.Build();
         GameMenusContent.BuildManager();
         GameMenusContent.BuildCurtain();

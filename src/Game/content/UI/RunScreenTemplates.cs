@@ -127,6 +127,9 @@ internal static class RunScreenTemplates
         layout.spacing = 24;
         layout.childForceExpandWidth = false;
         layout.childForceExpandHeight = false;
+        // The cards keep their authored size: they carry no layout element, so a controlled size would be zero.
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
         layout.childAlignment = TextAnchor.MiddleCenter;
         layout.enabled = false;
         menu._cardContainer = container;
