@@ -84,8 +84,7 @@ public static class LevelScenes
         light.color = new Color(1f, 0.96f, 0.88f);
         light.intensity = 1.1f;
 
-        var player = PlayerRigContent.Build(root.transform);
-        Equip(player, camera, tuning);
+        PlayerRigContent.Build(root.transform, beforeActivation: player => Equip(player, camera, tuning));
     }
 
     // The parts of the rig that belong to a played level: the body that enemies detect, the aim ray, the loadout slots
@@ -93,11 +92,10 @@ public static class LevelScenes
     private static void Equip(Player player, Camera camera, RunTuning tuning)
     {
         var go = player.gameObject;
-        go.SetActive(false);
         go.AddComponent<Detectable>()._team = Detectable.DetectTeam.Ally;
         player.PlayerAvatar._maxHp = tuning.PlayerHp;
-        player.PlayerAvatar.RefreshHealthBuffIncrementer();
         player.Mover._speed = tuning.PlayerSpeed;
+        player.Mover._sprintSpeedFactor = tuning.SprintFactor;
         player.AimController.xSensitivity = tuning.XSensitivity;
         player.AimController.ySensitivity = tuning.YSensitivity;
 
@@ -133,6 +131,5 @@ public static class LevelScenes
         arsenal._organizer = player.WeaponOrganizer;
         arsenal._creator = creator;
         arsenal._damageBufferStat = Resources.Load<IncrementalStat>(ServicesContent.DAMAGE_UPGRADE);
-        go.SetActive(true);
     }
 }
