@@ -80,13 +80,8 @@ internal static class EndScreenTemplates
     public static GameObject Incremental()
     {
         var menu = Screen<IncrementalMenu>(25, out var safe);
-        var container = Rect(safe, "Upgrades", new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(860, 300));
-        var layout = container.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 40;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.enabled = false;
+        var container = Rect(safe, "Upgrades", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(860, 300));
+        Row(container, 40);
         menu._container = container;
         menu._damageStat = Resources.Load<IncrementalStat>(ServicesContent.DAMAGE_UPGRADE);
         menu._healthStat = Resources.Load<IncrementalStat>(ServicesContent.HEALTH_UPGRADE);

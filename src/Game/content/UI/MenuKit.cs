@@ -122,6 +122,19 @@ internal static class MenuKit
         return rt;
     }
 
+    /// <summary>A centred row laying out children at their own size; off until a screen lays it out once.</summary>
+    public static void Row(RectTransform container, float spacing)
+    {
+        var layout = container.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.enabled = false;
+    }
+
     /// <summary>A horizontal gauge: a track and a fill image filled from the left.</summary>
     public static GaugeUI Gauge(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
