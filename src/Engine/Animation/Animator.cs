@@ -12,7 +12,7 @@ namespace Engine.Animation;
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
-    AnimatorController _controller;
+    [SerializeField] AnimatorController _controller;
     float[] _values = Array.Empty<float>();
 
     /// <summary>Playback speed of the whole animator (0 freezes it).</summary>

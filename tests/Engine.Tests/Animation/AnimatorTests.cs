@@ -40,6 +40,22 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_copy_of_a_template_plays_the_templates_controller_with_parameter_values_of_its_own()
+    {
+        using var host = new HeadlessHost();
+        var controller = AttackController();
+        var template = GameObject.CreateTemplate("enemy", typeof(Animator));
+        template.GetComponent<Animator>().controller = controller;
+        var first = EngineObject.Instantiate(template).GetComponent<Animator>();
+        var second = EngineObject.Instantiate(template).GetComponent<Animator>();
+        Assert.Same(controller, first.controller);
+        Assert.Same(controller, second.controller);
+
+        first.SetFloat("Speed", 3f);
+        Assert.Equal((3f, 0f), (first.GetFloat("Speed"), second.GetFloat("Speed")));
+    }
+
+    [Fact]
     public void Trigger_takes_the_state_fires_its_event_once_and_returns_at_the_end()
     {
         using var host = new HeadlessHost();
@@ -190,5 +206,25 @@ public class AnimatorTests
         animator.SetTrigger("Die");
         host.Step(1, 0.1f);
         Assert.True(animator.IsInState("Dead"));
+    }
+
+    [Fact]
+    public void A_copy_of_an_animated_object_keeps_the_controller_and_reads_its_parameters_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var (template, _) = Rig(AttackController());
+        template.gameObject.SetActive(false);
+        var copy = EngineObject.Instantiate(template.gameObject);
+        copy.SetActive(true);
+        var animator = copy.GetComponent<Animator>();
+        Assert.Same(template.controller, animator.controller);
+
+        using var log = new LogCapture();
+        animator.SetFloat("Speed", 0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) animator.SetFloat("Speed", i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(log.Lines);
+        Assert.Equal(99f, animator.GetFloat("Speed"));
     }
 }

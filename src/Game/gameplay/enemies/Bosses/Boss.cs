@@ -65,7 +65,7 @@ public class Boss : Behaviour
             atEnd?.Invoke();
         }
 
-        if (_introZoomCamera != null && CameraManager.Instance != null) _introZoomCamera.Transition(Introduced);
+        if (CanBlendTo(_introZoomCamera)) _introZoomCamera.Transition(Introduced);
         else Introduced();
     }
 
@@ -74,8 +74,15 @@ public class Boss : Behaviour
     {
         void Wait() => CoroutineService.Delay(delay, atEnd);
 
-        if (_deathZoomCamera != null && CameraManager.Instance != null) _deathZoomCamera.Transition(Wait);
+        if (CanBlendTo(_deathZoomCamera)) _deathZoomCamera.Transition(Wait);
         else Wait();
+    }
+
+    // The camera manager drops the callback of a switch to the camera already current: the zoom then ends at once.
+    private static bool CanBlendTo(ManagedCamera camera)
+    {
+        var manager = CameraManager.Instance;
+        return camera != null && manager != null && manager.CurrentManagedCamera != camera;
     }
 
     private void OnDeploy() => HandlerSequenceUtils.GetBossSequence(this).Start();

@@ -1,0 +1,17 @@
+using Engine;
+
+namespace GameContent.Levels;
+
+/// <summary>The player's numbers in a run; "RunTuning.json" in the content folder overrides any field it names.</summary>
+public class RunTuning : SettingsAsset
+{
+    public const string RESOURCE_NAME = "RunTuning";
+
+    public int PlayerHp = 100;
+    public float PlayerSpeed = 4f;
+
+    /// <summary>A drag of d cm turns the view about d × 4/60 × this many degrees.</summary>
+    public float XSensitivity = 150f;
+
+    public float YSensitivity = 100f;
+}
