@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using GameContent.UI;
+using GameContent.Menus;
 using Menus;
 
 namespace Samples;
@@ -51,7 +51,7 @@ public static class ScreenGallery
         Solid(PrimitiveType.Cube, new Vector3(-2f, 1f, 5f), new Vector3(1.5f, 2f, 1.5f), new Color(0.7f, 0.6f, 0.5f));
         Solid(PrimitiveType.Capsule, new Vector3(1.5f, 1f, 3f), Vector3.One, new Color(0.8f, 0.25f, 0.25f));
 
-        GameMenusContent.BuildManager();
+        GameMenusContent.BuildMenuManager();
         new GameObject("Gallery").AddComponent<Gallery>().Show = show;
     }
 

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.Players;
-using GameContent.UI;
+using GameContent.Menus;
 using PellmoreTools.Menus;
 using PellmoreTools.Menus.Transitions;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using GameContent.UI;
 using Ostrel.UI;
 using PellmoreTools.Menus;
 using PellmoreTools.Menus.Animations;
 using PellmoreTools.Menus.Utils;
 
-namespace GameContent.UI;
+namespace GameContent.Menus;
 
 /// <summary>
 /// Builds menu templates: a screen-space-camera canvas scaled like the feedback hub, a body the transitions animate and
@@ -14,9 +15,6 @@ namespace GameContent.UI;
 /// </summary>
 internal static class MenuKit
 {
-    public static readonly Vector2 ReferenceResolution = new(946, 2048);
-    public const float MATCH_WIDTH_OR_HEIGHT = 0.75f;
-
     public static readonly Color Ink = new(0.95f, 0.96f, 1f);
     public static readonly Color Shade = new(0.05f, 0.06f, 0.1f, 0.72f);
     public static readonly Color PanelColor = new(0.13f, 0.15f, 0.22f, 0.97f);
@@ -33,10 +31,7 @@ internal static class MenuKit
         var canvas = root.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.sortingOrder = sortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = ReferenceResolution;
-        scaler.matchWidthOrHeight = MATCH_WIDTH_OR_HEIGHT;
+        FeedbackContent.ScaleLikeTheMenus(root.AddComponent<CanvasScaler>());
         var menu = root.AddComponent<T>();
         menu.basics.InstanceMode = MenuManager.EMenuInstanceMode.Managed;
 

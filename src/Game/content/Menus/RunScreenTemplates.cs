@@ -6,9 +6,9 @@ using Menus;
 using Ostrel.UI;
 using PellmoreTools.Menus.Animations;
 using UI;
-using static GameContent.UI.MenuKit;
+using static GameContent.Menus.MenuKit;
 
-namespace GameContent.UI;
+namespace GameContent.Menus;
 
 /// <summary>Templates of the screens over the game view: the head-up display, the crosshair, the boss screens and the weapon choice.</summary>
 internal static class RunScreenTemplates
