@@ -22,7 +22,7 @@ internal sealed class ScreensFixture : IDisposable
     public readonly MenuManager Manager;
     public readonly UICamera UiCamera;
 
-    public ScreensFixture(float fade = 0f)
+    public ScreensFixture(float fade = 0f, bool hub = false)
     {
         var main = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
         main.transform.position = new Vector3(0f, 1.6f, -5f);
@@ -41,6 +41,12 @@ internal sealed class ScreensFixture : IDisposable
         go.SetActive(false);
         Manager = go.AddComponent<MenuManager>();
         Manager._menusPrefabs.AddRange(GameMenusContent.Templates());
+        if (hub)
+        {
+            Manager.UseScreenSpaceCamera = true;
+            Manager._screenSpaceCameraPrefab = GameMenusContent.UiCamera();
+            Manager._uiFeedbackPrefab = GameContent.UI.FeedbackContent.BuildHub();
+        }
         if (fade > 0f)
         {
             Manager._defaultTransitionIn = Fade(fade, 0f, 1f);
