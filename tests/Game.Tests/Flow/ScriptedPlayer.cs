@@ -10,7 +10,7 @@ using PellmoreTools.Menus.Utils;
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// Plays the game through fingers alone, from what a player sees: the stand-in screens' buttons and the enemies'
+/// Plays the game through fingers alone, from what a player sees: the screens' buttons and the enemies'
 /// places on the screen. It takes the first card offered, taps the bonus and (when told to) the end screen's
 /// continue, starts the run with a touch in the middle of the view and, when it fires, holds a finger down and drags
 /// it toward the nearest enemy in view.
@@ -120,7 +120,12 @@ internal sealed class ScriptedPlayer
     {
         var corners = new Vector3[4];
         ((RectTransform)target).GetWorldCorners(corners);
-        Tap(new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f));
+        var middle = (corners[0] + corners[2]) * 0.5f;
+        // A canvas drawn by a camera has its corners in that camera's world: the finger goes where the camera shows them.
+        var canvas = target.GetComponentInParent<Canvas>();
+        var uiCamera = canvas != null && canvas.renderMode != RenderMode.ScreenSpaceOverlay ? canvas.worldCamera : null;
+        if (uiCamera != null) middle = uiCamera.WorldToScreenPoint(middle);
+        Tap(new Vector2(middle.X, middle.Y));
     }
 
     private void Tap(Vector2 at)
