@@ -34,7 +34,7 @@ internal sealed class LoopbackSmtpServer : IDisposable
                 return AuthResult(success=False, handled=False)
             with open(os.path.join(folder, "logins.txt"), "a") as f:
                 f.write(data.login.decode() + "\n")
-            return AuthResult(success=data.login.decode() == user and data.password.decode() == password)
+            return AuthResult(success=data.login.decode() == user and data.password.decode() == password, handled=False)
 
         class Handler:
             count = 0
