@@ -2,7 +2,7 @@ using System.Reflection;
 using Engine;
 using Game.Tests.Players;
 using Game.Tests.Weapons;
-using GameContent.UI;
+using GameContent.Menus;
 using Menus;
 using PellmoreFramework;
 
@@ -40,7 +40,7 @@ internal sealed class FlowRig : IDisposable
         var config = SettingsAsset.CreateInstance<WeaponPickConfiguration>();
         config.StartPickingChoice = START;
         WeaponOnLevelupAlgorithm.Initialise(config);
-        GameMenusContent.BuildManager();
+        GameMenusContent.BuildMenuManager();
         Log = new LogCapture();
     }
 

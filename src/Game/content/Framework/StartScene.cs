@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using GameContent.DevTools;
+using GameContent.Menus;
 using GameContent.Services;
-using GameContent.UI;
 using PellmoreFramework;
 using PellmoreTools.LoaderManager;
 
@@ -19,7 +19,7 @@ public static class StartScene
         new GameObject("UserTracker").AddComponent<UserTracker>()._autoSaveWhenAppLoseFocus = true;
         StartSceneServices.BuildStartScene();
         DebuggerWindow.Build();
-        GameMenusContent.BuildManager();
+        GameMenusContent.BuildMenuManager();
         GameMenusContent.BuildCurtain();
         new GameObject("AppStarter").AddComponent<AppStarter>();
     }

@@ -1,10 +1,11 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using GameContent.UI;
 using PellmoreTools.Menus;
 using PellmoreTools.Menus.Transitions;
 
-namespace GameContent.UI;
+namespace GameContent.Menus;
 
 /// <summary>
 /// The start scene's menu manager, kept across loads, with a template for each screen of the game; the UI camera that
@@ -14,7 +15,6 @@ public static class GameMenusContent
 {
     public const string MANAGER = "MenuManager";
     public const string UI_CAMERA = "UICamera";
-    public const string FEEDBACK_HUB = "UiFeedbackHub";
     public const float FADE_DURATION = 0.25f;
     public const int CURTAIN_SORTING_ORDER = 900;
 
@@ -42,7 +42,7 @@ public static class GameMenusContent
         return templates;
     }
 
-    public static MenuManager BuildManager()
+    public static MenuManager BuildMenuManager()
     {
         var go = new GameObject(MANAGER);
         go.SetActive(false);
@@ -50,7 +50,7 @@ public static class GameMenusContent
         manager._persistent = true;
         manager.UseScreenSpaceCamera = true;
         manager._screenSpaceCameraPrefab = UiCamera();
-        manager._uiFeedbackPrefab = AssetCatalog.HasTemplate(FEEDBACK_HUB) ? Resources.LoadTemplate(FEEDBACK_HUB) : null;
+        manager._uiFeedbackPrefab = AssetCatalog.HasTemplate(FeedbackContent.HUB_TEMPLATE) ? Resources.LoadTemplate(FeedbackContent.HUB_TEMPLATE) : FeedbackContent.BuildHub();
         manager._defaultTransitionIn = Fade(0f, 1f);
         manager._defaultTransitionOut = Fade(1f, 0f);
         manager._menusPrefabs.AddRange(Templates());
