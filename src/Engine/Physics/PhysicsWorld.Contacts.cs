@@ -119,8 +119,9 @@ internal sealed partial class PhysicsWorld
         };
     }
 
-    private static bool AnyListening<THandler>(GameObject go, List<THandler> handlers) where THandler : class
+    private bool AnyListening<THandler>(GameObject go, List<THandler> handlers) where THandler : class
     {
+        if (!MayHave(go, handlers)) return false;
         go.GetComponents(handlers);
         foreach (var h in handlers)
         {
@@ -150,9 +151,10 @@ internal sealed partial class PhysicsWorld
     /// Calls every handler of <paramref name="go"/> that listens, each on its own: one that throws is logged and the
     /// rest still hear the contact.
     /// </summary>
-    private static void Dispatch<THandler, TArg>(GameObject go, List<THandler> handlers, TArg arg, Action<THandler, TArg> call)
+    private void Dispatch<THandler, TArg>(GameObject go, List<THandler> handlers, TArg arg, Action<THandler, TArg> call)
         where THandler : class
     {
+        if (!MayHave(go, handlers)) return;
         go.GetComponents(handlers);
         foreach (var h in handlers)
         {
@@ -166,6 +168,37 @@ internal sealed partial class PhysicsWorld
                 Debug.LogException(ex);
             }
         }
+    }
+
+    // Most objects in contact (walls, projectiles, the ground) have no handler at all: a bit test spares them the walk
+    // over their components for every pair in every step.
+    private bool MayHave<THandler>(GameObject go, List<THandler> handlers) where THandler : class
+    {
+        int kinds = go._contactHandlerKinds;
+        if (kinds < 0)
+        {
+            kinds = 0;
+            foreach (var c in go._components)
+            {
+                if (c is ITriggerEnterHandler) kinds |= 1 << 0;
+                if (c is ITriggerStayHandler) kinds |= 1 << 1;
+                if (c is ITriggerExitHandler) kinds |= 1 << 2;
+                if (c is ICollisionEnterHandler) kinds |= 1 << 3;
+                if (c is ICollisionStayHandler) kinds |= 1 << 4;
+                if (c is ICollisionExitHandler) kinds |= 1 << 5;
+            }
+
+            go._contactHandlerKinds = kinds;
+        }
+
+        object list = handlers;
+        int bit = list == _triggerEnter ? 1 << 0
+            : list == _triggerStay ? 1 << 1
+            : list == _triggerExit ? 1 << 2
+            : list == _collisionEnter ? 1 << 3
+            : list == _collisionStay ? 1 << 4
+            : 1 << 5;
+        return (kinds & bit) != 0;
     }
 
     private static bool Listening(object handler) => handler is not Behaviour b || b.isActiveAndEnabled;

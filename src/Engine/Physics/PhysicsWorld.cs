@@ -321,9 +321,12 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             PullPose(body);
         }
 
-        foreach (var c in _colliders)
+        foreach (var body in _bodies)
         {
-            if (!c._entry.Body.IsStatic) c._syncedVersion = c.transform.Version;
+            foreach (var entry in body._entry.Colliders)
+            {
+                if (entry.Owner is Collider c) c._syncedVersion = c.transform.Version;
+            }
         }
     }
 

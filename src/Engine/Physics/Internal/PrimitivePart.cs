@@ -13,6 +13,7 @@ internal sealed class PrimitivePart : TransformedShape, IColliderPart
     private readonly RigidBodyShape _shape;
     private readonly JVector _translation;
     private readonly JMatrix _rotation;
+    private readonly bool _centred;
 
     public PrimitivePart(ColliderEntry entry, RigidBodyShape shape, JVector translation, JMatrix rotation)
         : base(shape, translation, rotation)
@@ -21,12 +22,15 @@ internal sealed class PrimitivePart : TransformedShape, IColliderPart
         _shape = shape;
         _translation = translation;
         _rotation = rotation;
+        _centred = translation == JVector.Zero && rotation == JMatrix.Identity;
     }
 
     public ColliderEntry Entry { get; }
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
+        // Most colliders sit unturned at their body's centre: their frame is the body's.
+        if (_centred) return _shape.LocalRayCast(origin, direction, out normal, out lambda);
         JVector.TransposedTransform(origin - _translation, _rotation, out var localOrigin);
         JVector.TransposedTransform(direction, _rotation, out var localDirection);
         bool hit = _shape.LocalRayCast(localOrigin, localDirection, out var localNormal, out lambda);
