@@ -74,7 +74,8 @@ public static class LevelScenes
         camera.backgroundColor = ChunkKit.SKY;
         camera.nearClipPlane = 0.05f;
         camera.farClipPlane = 120f;
-        cameraGo.AddComponent<CameraBrain>();
+        // Blends go on while play waits paused for the first touch.
+        cameraGo.AddComponent<CameraBrain>().ignoreTimeScale = true;
         cameraGo.AddComponent<CameraManager>();
         cameraGo.SetActive(true);
 
@@ -135,15 +136,19 @@ public static class LevelScenes
 
         SpeedLines(player.PlayerCamera._speedEffect);
         var playerCamera = player.PlayerCamera;
+        // The run opens on the player's view at once, not blended from wherever the camera was built.
+        var view = playerCamera.GetCameraFromType(PlayerCamera.CamType.Default);
+        view.defaultTransition = SettingsAsset.CreateInstance<Transition>();
+        view.defaultTransition.duration = 0f;
         playerCamera._camera = camera;
         playerCamera._hitShake = Shake.Create(Shake.SmoothTypes.EaseOut, Shake.NoiseTypes.Perlin, new Vector3(0.05f), new Vector3(1.5f), 20f, 0.25f);
         playerCamera._bossIntroShake = Shake.Create(Shake.SmoothTypes.EaseInOut, Shake.NoiseTypes.Perlin, new Vector3(0.1f), new Vector3(3f), 12f, 1.2f);
-        var view = playerCamera.transform;
-        var aimer = view.gameObject.AddComponent<Aimer>();
+        var pivot = playerCamera.transform;
+        var aimer = pivot.gameObject.AddComponent<Aimer>();
         aimer._raycastMask = new Engine.Physics.LayerMask(LayerManager.EnemyLayer.BitMask | LayerManager.GroundLayer.BitMask
             | LayerManager.DefaultLayer.BitMask | LayerManager.DestroyableLayer.BitMask);
 
-        var holder = Shapes.Child(view, "Weapons");
+        var holder = Shapes.Child(pivot, "Weapons");
         var slots = new WeaponSlot[SlotPlaces.Length];
         for (var i = 0; i < slots.Length; i++)
         {
