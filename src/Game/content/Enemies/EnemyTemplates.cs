@@ -51,7 +51,6 @@ public static class EnemyTemplates
         var go = Ground(SHOOTER, kind, new Color(0.25f, 0.4f, 0.85f));
         Shapes.Solid(go.transform, "Gun", PrimitiveType.Cube, new Vector3(0.35f, 1.2f, 0.45f), new Vector3(0.12f, 0.12f, 0.6f), new Color(0.15f, 0.15f, 0.2f));
         Ranged(go, kind, go.transform, new Vector3(0.35f, 1.2f, 0.8f));
-        go.GetComponent<EnemyBrain>()._removeIfBehindPlayer = false;
         return go;
     }
 

@@ -74,10 +74,12 @@ public static class LevelScenes
         camera.backgroundColor = ChunkKit.SKY;
         camera.nearClipPlane = 0.05f;
         camera.farClipPlane = 120f;
-        cameraGo.AddComponent<CameraBrain>();
+        // Blends go on while play waits paused for the first touch.
+        cameraGo.AddComponent<CameraBrain>().ignoreTimeScale = true;
         cameraGo.AddComponent<CameraManager>();
         cameraGo.SetActive(true);
 
+        Backdrop(root.transform);
         var sun = Shapes.Child(root.transform, "Sun");
         sun.transform.rotation = Rotation.Euler(new Vector3(50f, -30f, 0f));
         var light = sun.AddComponent<Light>();
@@ -85,6 +87,21 @@ public static class LevelScenes
         light.intensity = 1.1f;
 
         PlayerRigContent.Build(root.transform, beforeActivation: player => Equip(player, camera, tuning));
+    }
+
+    // Far fields and hills round the world, without collision, so the horizon is never empty whichever way the run turns.
+    private static void Backdrop(Transform parent)
+    {
+        var backdrop = Shapes.Child(parent, "Backdrop");
+        Shapes.Solid(backdrop.transform, "Fields", PrimitiveType.Cube, new Vector3(0f, -0.35f, 0f), new Vector3(600f, 0.1f, 600f), new Color(0.36f, 0.5f, 0.33f));
+        for (var i = 0; i < 12; i++)
+        {
+            var angle = i * MathF.PI / 6f;
+            var distance = 90f + i % 3 * 25f;
+            var size = 40f + i % 4 * 12f;
+            Shapes.Solid(backdrop.transform, "Hill " + i, PrimitiveType.Sphere, new Vector3(MathF.Sin(angle) * distance, -size * 0.25f, MathF.Cos(angle) * distance),
+                new Vector3(size, size * 0.6f, size), new Color(0.3f + i % 3 * 0.04f, 0.45f, 0.32f));
+        }
     }
 
     // Thin streaks rushing past the view from a ring ahead of it while the player sprints.
@@ -119,15 +136,19 @@ public static class LevelScenes
 
         SpeedLines(player.PlayerCamera._speedEffect);
         var playerCamera = player.PlayerCamera;
+        // The run opens on the player's view at once, not blended from wherever the camera was built.
+        var view = playerCamera.GetCameraFromType(PlayerCamera.CamType.Default);
+        view.defaultTransition = SettingsAsset.CreateInstance<Transition>();
+        view.defaultTransition.duration = 0f;
         playerCamera._camera = camera;
         playerCamera._hitShake = Shake.Create(Shake.SmoothTypes.EaseOut, Shake.NoiseTypes.Perlin, new Vector3(0.05f), new Vector3(1.5f), 20f, 0.25f);
         playerCamera._bossIntroShake = Shake.Create(Shake.SmoothTypes.EaseInOut, Shake.NoiseTypes.Perlin, new Vector3(0.1f), new Vector3(3f), 12f, 1.2f);
-        var view = playerCamera.transform;
-        var aimer = view.gameObject.AddComponent<Aimer>();
+        var pivot = playerCamera.transform;
+        var aimer = pivot.gameObject.AddComponent<Aimer>();
         aimer._raycastMask = new Engine.Physics.LayerMask(LayerManager.EnemyLayer.BitMask | LayerManager.GroundLayer.BitMask
             | LayerManager.DefaultLayer.BitMask | LayerManager.DestroyableLayer.BitMask);
 
-        var holder = Shapes.Child(view, "Weapons");
+        var holder = Shapes.Child(pivot, "Weapons");
         var slots = new WeaponSlot[SlotPlaces.Length];
         for (var i = 0; i < slots.Length; i++)
         {
