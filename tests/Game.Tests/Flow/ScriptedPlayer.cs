@@ -27,8 +27,8 @@ internal sealed class ScriptedPlayer
     // The touch manager follows one finger: taps and the aim share it.
     private const int AIM_FINGER = 0;
     private const int TAP_FINGER = 0;
-    private const float DRAG_GAIN = 0.08f;
-    private const float MAX_STEP = 40f;
+    private const float DRAG_GAIN = 0.03f;
+    private const float MAX_STEP = 25f;
     private const int GRID = 24;
 
     private readonly HeadlessHost _host;
