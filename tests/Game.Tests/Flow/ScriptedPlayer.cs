@@ -24,8 +24,9 @@ internal sealed class ScriptedPlayer
         "Start boss phase", "Boss kill", "Resolve boss kill", "World end", "Unload levels", "Level fail",
     };
 
+    // The touch manager follows one finger: taps and the aim share it.
     private const int AIM_FINGER = 0;
-    private const int TAP_FINGER = 1;
+    private const int TAP_FINGER = 0;
     private const float DRAG_GAIN = 0.08f;
     private const float MAX_STEP = 40f;
 
@@ -81,8 +82,7 @@ internal sealed class ScriptedPlayer
         var choice = WeaponChoiceLevelupMenu.Instance;
         if (Shown(choice) && choice.Cards.FirstOrDefault(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable) is { } card)
         {
-            ReleaseAim();
-            CardsChosen++;
+            if (!_aimDown) CardsChosen++;
             Tap(card.transform);
             return;
         }
@@ -90,7 +90,6 @@ internal sealed class ScriptedPlayer
         if (ContinuesAfterTheEnd && (TapContinue(VictoryMenu.Instance, m => m._continueBt) || TapContinue(FailMenu.Instance, m => m._continueButton))) return;
         if (Shown(InputTutoMenu.Instance))
         {
-            ReleaseAim();
             Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
             return;
         }
@@ -109,7 +108,6 @@ internal sealed class ScriptedPlayer
         if (!Shown(menu)) return false;
         var continueButton = button(menu);
         if (continueButton == null || !continueButton.gameObject.activeInHierarchy) return false;
-        ReleaseAim();
         Tap(continueButton.transform);
         return true;
     }
@@ -130,6 +128,12 @@ internal sealed class ScriptedPlayer
 
     private void Tap(Vector2 at)
     {
+        // A held aim is lifted first; the tap comes a frame later.
+        if (_aimDown)
+        {
+            ReleaseAim();
+            return;
+        }
         _host.TouchDown(TAP_FINGER, at);
         _cooldown = 2;
     }

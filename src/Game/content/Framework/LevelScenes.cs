@@ -84,8 +84,25 @@ public static class LevelScenes
         light.color = new Color(1f, 0.96f, 0.88f);
         light.intensity = 1.1f;
 
-        var player = PlayerRigContent.Build(root.transform);
-        Equip(player, camera, tuning);
+        PlayerRigContent.Build(root.transform, beforeActivation: player => Equip(player, camera, tuning));
+    }
+
+    // Thin streaks rushing past the view from a ring ahead of it while the player sprints.
+    private static void SpeedLines(Engine.Effects.ParticleSystem lines)
+    {
+        if (lines == null) return;
+        lines.transform.localPosition = new Vector3(0f, 0f, 4f);
+        var main = lines.main;
+        main.playOnAwake = false;
+        main.startLifetime = 0.3f;
+        main.startSpeed = new Engine.Effects.MinMaxCurve(-14f, -20f);
+        main.startSize = new Engine.Effects.MinMaxCurve(0.015f, 0.03f);
+        main.startColor = new Color(1f, 1f, 1f, 0.5f);
+        main.maxParticles = 60;
+        lines.emission.rateOverTime = 40f;
+        lines.shape.shapeType = Engine.Effects.ParticleSystemShapeType.Cone;
+        lines.shape.radius = 1.6f;
+        lines.shape.angle = 0f;
     }
 
     // The parts of the rig that belong to a played level: the body that enemies detect, the aim ray, the loadout slots
@@ -93,14 +110,14 @@ public static class LevelScenes
     private static void Equip(Player player, Camera camera, RunTuning tuning)
     {
         var go = player.gameObject;
-        go.SetActive(false);
         go.AddComponent<Detectable>()._team = Detectable.DetectTeam.Ally;
         player.PlayerAvatar._maxHp = tuning.PlayerHp;
-        player.PlayerAvatar.RefreshHealthBuffIncrementer();
         player.Mover._speed = tuning.PlayerSpeed;
+        player.Mover._sprintSpeedFactor = tuning.SprintFactor;
         player.AimController.xSensitivity = tuning.XSensitivity;
         player.AimController.ySensitivity = tuning.YSensitivity;
 
+        SpeedLines(player.PlayerCamera._speedEffect);
         var playerCamera = player.PlayerCamera;
         playerCamera._camera = camera;
         playerCamera._hitShake = Shake.Create(Shake.SmoothTypes.EaseOut, Shake.NoiseTypes.Perlin, new Vector3(0.05f), new Vector3(1.5f), 20f, 0.25f);
@@ -133,6 +150,5 @@ public static class LevelScenes
         arsenal._organizer = player.WeaponOrganizer;
         arsenal._creator = creator;
         arsenal._damageBufferStat = Resources.Load<IncrementalStat>(ServicesContent.DAMAGE_UPGRADE);
-        go.SetActive(true);
     }
 }

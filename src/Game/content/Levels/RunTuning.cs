@@ -7,8 +7,11 @@ public class RunTuning : SettingsAsset
 {
     public const string RESOURCE_NAME = "RunTuning";
 
-    public int PlayerHp = 100;
+    public int PlayerHp = 150;
     public float PlayerSpeed = 4f;
+
+    /// <summary>The speed factor while no finger is down.</summary>
+    public float SprintFactor = 1.5f;
 
     /// <summary>A drag of d cm turns the view about d × 4/60 × this many degrees.</summary>
     public float XSensitivity = 150f;
