@@ -39,7 +39,7 @@ public static class LevelScenes
         Solid(t, "Cylinder", PrimitiveType.Cylinder, new Vector3(-1f, 0.5f, 6f), new Color(0.9f, 0.8f, 0.2f));
     }
 
-    private static GameObject Solid(Transform parent, string name, PrimitiveType kind, Vector3 position, Color color)
+    internal static GameObject Solid(Transform parent, string name, PrimitiveType kind, Vector3 position, Color color)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
