@@ -97,6 +97,7 @@ public sealed partial class EngineRuntime
         }
         FinishComponent(c);
         c._gameObject._components.Remove(c);
+        c._gameObject._contactHandlerKinds = -1;
     }
 
     private void FinishComponent(Component c)

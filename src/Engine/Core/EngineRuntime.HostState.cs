@@ -9,6 +9,9 @@ public sealed partial class EngineRuntime
     /// <summary>Settings read by the static physics facade (the world itself is a service made on first use).</summary>
     internal PhysicsSettings PhysicsSettings { get; } = new();
 
+    /// <summary>The physics world once made: every query asks for it, so it is kept beside the service table.</summary>
+    internal PhysicsWorld PhysicsWorld;
+
     /// <summary>Ambient light and fog read by the drawing backend.</summary>
     internal LightingState Lighting { get; } = new();
 

@@ -133,5 +133,6 @@ public sealed partial class EngineRuntime
             catch (Exception e) { Debug.LogException(e); }
         }
         _services.Clear();
+        PhysicsWorld = null;
     }
 }

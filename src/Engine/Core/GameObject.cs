@@ -8,6 +8,12 @@ namespace Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> _components = new(4);
+
+    /// <summary>
+    /// Which kinds of contact handler the components implement, as bits the physics works out when it first needs
+    /// them; -1 whenever the component list changed since.
+    /// </summary>
+    internal int _contactHandlerKinds = -1;
     internal Transform _transform;
     internal Scene _scene;
     internal bool _activeSelf = true;
@@ -128,12 +134,14 @@ public sealed class GameObject : EngineObject
             replacement.TakeOver(_transform);
             _transform._destroyed = true;
             _components[0] = replacement;
+            _contactHandlerKinds = -1;
             _transform = replacement;
             return replacement;
         }
         var component = (Component)Activator.CreateInstance(type, true);
         component.Attach(this);
         _components.Add(component);
+        _contactHandlerKinds = -1;
         EngineRuntime.Current.OnComponentAdded(component);
         return component;
     }

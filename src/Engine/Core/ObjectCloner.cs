@@ -108,6 +108,7 @@ internal static class ObjectCloner
             var cc = (Component)Activator.CreateInstance(c.GetType(), true);
             cc.Attach(copy);
             copy._components.Add(cc);
+            copy._contactHandlerKinds = -1;
             map[c] = cc;
             pairs.Add((c, cc));
         }
@@ -175,9 +176,10 @@ internal static class ObjectCloner
             return true;
         }
         if (typeof(Delegate).IsAssignableFrom(type)) return false;
-        if (value is Mesh or UI.SpriteSheet)
+        if (value is Mesh or UI.SpriteSheet or Animation.AnimatorController)
         {
-            // Assets held by plain reference: every copy draws the same mesh or sheet, as the template does.
+            // Assets held by plain reference: every copy draws the same mesh or sheet and plays the same controller,
+            // as the template does.
             result = value;
             return true;
         }

@@ -182,7 +182,12 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get { Refresh(); return _world.Translation; }
+        get
+        {
+            if (_parent == null) return _localPosition;
+            Refresh();
+            return _world.Translation;
+        }
         set
         {
             if (!Finite(value)) return;
@@ -193,7 +198,12 @@ public class Transform : Component
 
     public Quaternion rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get
+        {
+            if (_parent == null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
         set
         {
             if (!Valid(value)) return;
@@ -351,7 +361,7 @@ public class Transform : Component
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix(_localPosition, _localRotation, _localScale);
         if (_parent == null)
         {
             _world = local;
@@ -364,6 +374,23 @@ public class Transform : Component
         }
         _dirty = false;
         _inverseDirty = true;
+    }
+
+    // Scale, then rotation, then translation, written out: the rows of the rotation scaled, the translation as the last row.
+    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
+        m.Translation = position;
+        return m;
     }
 
     private void MarkDirty()

@@ -78,8 +78,18 @@ internal sealed class UpdateList
 
     public void Run()
     {
-        // A hook may add the first behaviour of a new order, inserting a bucket: walk by order, not by position.
         _pass++;
+        switch (_kind)
+        {
+            case Kind.Update: RunAll<UpdateHook>(); break;
+            case Kind.Fixed: RunAll<FixedHook>(); break;
+            default: RunAll<LateHook>(); break;
+        }
+    }
+
+    private void RunAll<THook>() where THook : struct, IHook
+    {
+        // A hook may add the first behaviour of a new order, inserting a bucket: walk by order, not by position.
         int lastOrder = int.MinValue;
         bool any = false;
         for (int k = 0; k < _buckets.Count; k++)
@@ -87,30 +97,64 @@ internal sealed class UpdateList
             if (any && _buckets[k].Order <= lastOrder) continue;
             any = true;
             lastOrder = _buckets[k].Order;
-            var items = _buckets[k].Items;
-            for (int i = 0; i < items.Count; i++)
+            RunItems<THook>(_buckets[k].Items, _pass);
+        }
+    }
+
+    // One loop per kind of update, with the hook call known to the compiler; the try sits outside the loop and a hook
+    // that throws is logged and the walk goes on after it.
+    private static void RunItems<THook>(List<Behaviour> items, int pass) where THook : struct, IHook
+    {
+        int i = 0;
+        while (i < items.Count)
+        {
+            try
             {
-                var b = items[i];
-                if (b is null || !b._started || !b._live) continue;
-                // Disabled and re-enabled during this pass, it sits again at the end: once per pass is enough.
-                ref int last = ref LastPass(b);
-                if (last == _pass) continue;
-                last = _pass;
-                try
+                for (; i < items.Count; i++)
                 {
-                    switch (_kind)
-                    {
-                        case Kind.Update: b.Update(); break;
-                        case Kind.Fixed: b.FixedUpdate(); break;
-                        default: b.LateUpdate(); break;
-                    }
-                }
-                catch (Exception e)
-                {
-                    Debug.LogException(e);
+                    var b = items[i];
+                    if (b is null || !b._started || !b._live) continue;
+                    // Disabled and re-enabled during this pass, it sits again at the end: once per pass is enough.
+                    ref int last = ref THook.LastPass(b);
+                    if (last == pass) continue;
+                    last = pass;
+                    THook.Call(b);
                 }
             }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                i++;
+            }
         }
+    }
+
+    private interface IHook
+    {
+        static abstract ref int LastPass(Behaviour b);
+
+        static abstract void Call(Behaviour b);
+    }
+
+    private struct UpdateHook : IHook
+    {
+        public static ref int LastPass(Behaviour b) => ref b._updatePass;
+
+        public static void Call(Behaviour b) => b.Update();
+    }
+
+    private struct FixedHook : IHook
+    {
+        public static ref int LastPass(Behaviour b) => ref b._fixedPass;
+
+        public static void Call(Behaviour b) => b.FixedUpdate();
+    }
+
+    private struct LateHook : IHook
+    {
+        public static ref int LastPass(Behaviour b) => ref b._latePass;
+
+        public static void Call(Behaviour b) => b.LateUpdate();
     }
 
     public void Compact()

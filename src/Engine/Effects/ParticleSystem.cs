@@ -25,6 +25,7 @@ public sealed class ParticleSystem : Behaviour
 
     private Particle[] _particles = new Particle[16];
     private int _count;
+    private bool _lookStale;
     private float _time;
     private bool _playing;
     private bool _emitting;
@@ -65,8 +66,22 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Seconds into the current cycle.</summary>
     public float time => _time;
 
-    /// <summary>The live particles (valid until the next simulation step).</summary>
-    public ReadOnlySpan<Particle> particles => _particles.AsSpan(0, _count);
+    /// <summary>The live particles (valid until the next simulation step), their size and colour brought up to their age.</summary>
+    public ReadOnlySpan<Particle> particles
+    {
+        get
+        {
+            // Size and colour over lifetime are evaluated when someone reads them, not every step: headless runs and
+            // systems out of view never do.
+            if (_lookStale)
+            {
+                for (var i = 0; i < _count; i++) UpdateLook(ref _particles[i]);
+                _lookStale = false;
+            }
+
+            return _particles.AsSpan(0, _count);
+        }
+    }
 
     /// <summary>Playing or holding live particles (any system below it too, when <paramref name="withChildren"/>).</summary>
     public bool IsAlive(bool withChildren = true)
@@ -243,9 +258,10 @@ public sealed class ParticleSystem : Behaviour
             }
             p.velocity += gravity * dt;
             p.position += p.velocity * dt;
-            UpdateLook(ref p);
             i++;
         }
+
+        _lookStale = _count > 0;
     }
 
     private void UpdateLook(ref Particle p)

@@ -17,7 +17,6 @@ internal sealed partial class PhysicsWorld
     {
         _delivering.Clear();
         _delivering.AddRange(Space.Events);
-        var samples = Space.Samples;
         foreach (var e in _delivering)
         {
             var a = e.A.Owner as Collider;
@@ -37,15 +36,16 @@ internal sealed partial class PhysicsWorld
                 continue;
             }
 
-            DeliverCollision(e.Kind, e.A, a, MakeCollision(e, samples, a, b, 1f));
-            DeliverCollision(e.Kind, e.B, b, MakeCollision(e, samples, b, a, -1f));
+            DeliverCollision(e, e.A, a, b, 1f);
+            DeliverCollision(e, e.B, b, a, -1f);
         }
 
         _delivering.Clear();
     }
 
-    private static Collision MakeCollision(in ContactEvent e, IReadOnlyList<ContactSample> samples, Collider self, Collider other, float sign)
+    private Collision MakeCollision(in ContactEvent e, Collider self, Collider other, float sign)
     {
+        var samples = Space.Samples;
         var points = e.ContactCount == 0 ? NoContacts : new ContactPoint[e.ContactCount];
         for (int i = 0; i < e.ContactCount; i++)
         {
@@ -90,16 +90,45 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// Delivers to the collider's object and to the object of the rigid body the collider belonged to in this pair.
     /// An object that was inactive when the collider left gets no exit, even if a pool has brought it back since.
+    /// The collision this side sees is made only when one of those objects has a handler listening: the pair is
+    /// followed either way, so a handler added or enabled during a contact hears its stays and its exit.
     /// </summary>
-    private void DeliverCollision(ContactEventKind kind, ColliderEntry entry, Collider self, Collision collision)
+    private void DeliverCollision(in ContactEvent e, ColliderEntry entry, Collider self, Collider other, float sign)
     {
         if (!EngineObject.IsAlive(self)) return;
-        bool exit = kind is ContactEventKind.TriggerExit or ContactEventKind.CollisionExit;
+        var kind = e.Kind;
+        bool exit = kind == ContactEventKind.CollisionExit;
         var go = self.gameObject;
-        if (!(exit && entry.LeftInactive)) DeliverCollisionTo(kind, go, collision);
         var body = entry.Body?.Owner as Rigidbody;
-        if (exit && entry.BodyLeftInactive) return;
-        if (body != null && EngineObject.IsAlive(body) && body.gameObject != go) DeliverCollisionTo(kind, body.gameObject, collision);
+        var toSelf = exit && entry.LeftInactive ? null : go;
+        var toBody = exit && entry.BodyLeftInactive || body == null || !EngineObject.IsAlive(body) || body.gameObject == go ? null : body.gameObject;
+        if (!Listens(kind, toSelf) && !Listens(kind, toBody)) return;
+        var collision = MakeCollision(e, self, other, sign);
+        if (toSelf != null) DeliverCollisionTo(kind, toSelf, collision);
+        if (toBody != null) DeliverCollisionTo(kind, toBody, collision);
+    }
+
+    private bool Listens(ContactEventKind kind, GameObject go)
+    {
+        if (go == null) return false;
+        return kind switch
+        {
+            ContactEventKind.CollisionEnter => AnyListening(go, _collisionEnter),
+            ContactEventKind.CollisionStay => AnyListening(go, _collisionStay),
+            _ => AnyListening(go, _collisionExit),
+        };
+    }
+
+    private bool AnyListening<THandler>(GameObject go, List<THandler> handlers) where THandler : class
+    {
+        if (!MayHave(go, handlers)) return false;
+        go.GetComponents(handlers);
+        foreach (var h in handlers)
+        {
+            if (Listening(h)) return true;
+        }
+
+        return false;
     }
 
     private void DeliverCollisionTo(ContactEventKind kind, GameObject go, Collision collision)
@@ -122,9 +151,10 @@ internal sealed partial class PhysicsWorld
     /// Calls every handler of <paramref name="go"/> that listens, each on its own: one that throws is logged and the
     /// rest still hear the contact.
     /// </summary>
-    private static void Dispatch<THandler, TArg>(GameObject go, List<THandler> handlers, TArg arg, Action<THandler, TArg> call)
+    private void Dispatch<THandler, TArg>(GameObject go, List<THandler> handlers, TArg arg, Action<THandler, TArg> call)
         where THandler : class
     {
+        if (!MayHave(go, handlers)) return;
         go.GetComponents(handlers);
         foreach (var h in handlers)
         {
@@ -138,6 +168,37 @@ internal sealed partial class PhysicsWorld
                 Debug.LogException(ex);
             }
         }
+    }
+
+    // Most objects in contact (walls, projectiles, the ground) have no handler at all: a bit test spares them the walk
+    // over their components for every pair in every step.
+    private bool MayHave<THandler>(GameObject go, List<THandler> handlers) where THandler : class
+    {
+        int kinds = go._contactHandlerKinds;
+        if (kinds < 0)
+        {
+            kinds = 0;
+            foreach (var c in go._components)
+            {
+                if (c is ITriggerEnterHandler) kinds |= 1 << 0;
+                if (c is ITriggerStayHandler) kinds |= 1 << 1;
+                if (c is ITriggerExitHandler) kinds |= 1 << 2;
+                if (c is ICollisionEnterHandler) kinds |= 1 << 3;
+                if (c is ICollisionStayHandler) kinds |= 1 << 4;
+                if (c is ICollisionExitHandler) kinds |= 1 << 5;
+            }
+
+            go._contactHandlerKinds = kinds;
+        }
+
+        object list = handlers;
+        int bit = list == _triggerEnter ? 1 << 0
+            : list == _triggerStay ? 1 << 1
+            : list == _triggerExit ? 1 << 2
+            : list == _collisionEnter ? 1 << 3
+            : list == _collisionStay ? 1 << 4
+            : 1 << 5;
+        return (kinds & bit) != 0;
     }
 
     private static bool Listening(object handler) => handler is not Behaviour b || b.isActiveAndEnabled;

@@ -26,7 +26,14 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     }
 
     /// <summary>The world of the running host, made on first use.</summary>
-    public static PhysicsWorld Current => EngineRuntime.Current.GetOrAddService<PhysicsWorld>();
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            var runtime = EngineRuntime.Current;
+            return runtime.PhysicsWorld ??= runtime.GetOrAddService<PhysicsWorld>();
+        }
+    }
 
     /// <summary>The running host's world when one was made; leaving components use it so as not to make one.</summary>
     public static PhysicsWorld Existing => EngineRuntime.Current.GetService<PhysicsWorld>();
@@ -303,7 +310,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (!_bodiesSorted)
         {
             foreach (var b in _bodies) b._depth = Depth(b.transform);
-            _bodies.Sort(DepthOrder.Instance);
+            _bodies.Sort(DepthOrder.Comparison);
             _bodiesSorted = true;
         }
 
@@ -314,9 +321,12 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             PullPose(body);
         }
 
-        foreach (var c in _colliders)
+        foreach (var body in _bodies)
         {
-            if (!c._entry.Body.IsStatic) c._syncedVersion = c.transform.Version;
+            foreach (var entry in body._entry.Colliders)
+            {
+                if (entry.Owner is Collider c) c._syncedVersion = c.transform.Version;
+            }
         }
     }
 
@@ -345,7 +355,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 
-    private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
+    // About 0.16 degrees: a relative rotation read back from a turning body wobbles by more than the float step of the
+    // dot product. A slow turn still rebuilds once it has drifted that far from the last built pose.
+    private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-6f;
 
     // The world scale under a turning parent is recomputed from the rotated matrix and wobbles in its last bits;
     // rebuilding the shape for that wobble every step would allocate for nothing. Compared with the scale last built.
@@ -357,6 +369,9 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private sealed class DepthOrder : IComparer<Rigidbody>
     {
         public static readonly DepthOrder Instance = new();
+
+        // Sorting through a comparer makes a new delegate on every sort; a cached one sorts without allocating.
+        public static readonly Comparison<Rigidbody> Comparison = Instance.Compare;
 
         public int Compare(Rigidbody x, Rigidbody y)
         {

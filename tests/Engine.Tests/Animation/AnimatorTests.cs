@@ -40,6 +40,22 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_copy_of_a_template_plays_the_templates_controller_with_parameter_values_of_its_own()
+    {
+        using var host = new HeadlessHost();
+        var controller = AttackController();
+        var template = GameObject.CreateTemplate("enemy", typeof(Animator));
+        template.GetComponent<Animator>().controller = controller;
+        var first = EngineObject.Instantiate(template).GetComponent<Animator>();
+        var second = EngineObject.Instantiate(template).GetComponent<Animator>();
+        Assert.Same(controller, first.controller);
+        Assert.Same(controller, second.controller);
+
+        first.SetFloat("Speed", 3f);
+        Assert.Equal((3f, 0f), (first.GetFloat("Speed"), second.GetFloat("Speed")));
+    }
+
+    [Fact]
     public void Trigger_takes_the_state_fires_its_event_once_and_returns_at_the_end()
     {
         using var host = new HeadlessHost();
@@ -155,6 +171,54 @@ public class AnimatorTests
         Assert.Equal(0.6f, renderer.material.color.a, 3);
     }
 
+    sealed class Arming : Behaviour
+    {
+        public Animator animator;
+        protected internal override void OnEnable() => animator?.SetTrigger("Attack");
+    }
+
+    /// <summary>Where the behaviour that sets a trigger in its OnEnable sits, relative to the animator.</summary>
+    public static TheoryData<string> ArmingPlaces() => new() { "before on its object", "after on its object", "on the parent", "on a child" };
+
+    [Theory]
+    [MemberData(nameof(ArmingPlaces))]
+    public void A_trigger_set_in_an_on_enable_holds_each_time_the_object_is_activated_again(string place)
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform, false);
+        var (animatorObject, armingObject) = place switch
+        {
+            "on the parent" => (child, root),
+            "on a child" => (root, child),
+            _ => (root, root),
+        };
+        var arming = place == "after on its object" ? null : armingObject.AddComponent<Arming>();
+        var animator = animatorObject.AddComponent<Animator>();
+        animator.controller = AttackController();
+        arming ??= armingObject.AddComponent<Arming>();
+        arming.animator = animator;
+
+        for (int activation = 0; activation < 3; activation++)
+        {
+            root.SetActive(true);
+            Assert.Equal((true, 0f), (animator.GetTrigger("Attack"), animator.GetFloat("Speed")));
+            host.Step(1, 0.1f);
+            Assert.True(animator.IsInState("Attack"));
+            animator.SetFloat("Speed", 2f);
+            root.SetActive(false);
+            host.Step(1, 0.1f);
+        }
+        animator.SetTrigger("Attack");
+        root.SetActive(true);
+        arming.enabled = false;
+        animator.enabled = false;
+        animator.enabled = true;
+        Assert.Equal((false, "Idle"), (animator.GetTrigger("Attack"), animator.CurrentStateName));
+    }
+
     [Fact]
     public void Any_state_transition_child_paths_looping_events_speed_and_enabled()
     {
@@ -190,5 +254,25 @@ public class AnimatorTests
         animator.SetTrigger("Die");
         host.Step(1, 0.1f);
         Assert.True(animator.IsInState("Dead"));
+    }
+
+    [Fact]
+    public void A_copy_of_an_animated_object_keeps_the_controller_and_reads_its_parameters_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var (template, _) = Rig(AttackController());
+        template.gameObject.SetActive(false);
+        var copy = EngineObject.Instantiate(template.gameObject);
+        copy.SetActive(true);
+        var animator = copy.GetComponent<Animator>();
+        Assert.Same(template.controller, animator.controller);
+
+        using var log = new LogCapture();
+        animator.SetFloat("Speed", 0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) animator.SetFloat("Speed", i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(log.Lines);
+        Assert.Equal(99f, animator.GetFloat("Speed"));
     }
 }

@@ -37,6 +37,24 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void A_listener_added_during_a_contact_hears_its_stays_and_its_exit_but_no_enter()
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var box = Box("box", new Vector3(0, 0.6f, 0), Vector3.One, body: true);
+        host.Steps(30);
+
+        var log = box.AddComponent<ContactLog>();
+        host.Steps(3);
+        Assert.Equal(new[] { "CollisionStay:ground" }, log.Distinct());
+
+        box.GetComponent<Rigidbody>().isKinematic = true;
+        box.transform.position = new Vector3(0, 5, 0);
+        host.Steps(2);
+        Assert.Equal(new[] { "CollisionStay:ground", "CollisionExit:ground" }, log.Distinct());
+    }
+
+    [Fact]
     public void A_moved_transform_moves_its_collider_for_queries_and_its_body()
     {
         using var host = new HeadlessHost();

@@ -256,4 +256,31 @@ public class RigidbodyTests
             Points.Add(to);
         }
     }
+
+    [Fact]
+    public void A_kinematic_body_turning_every_frame_keeps_its_child_colliders_without_rebuilding_them()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("walker");
+        go.AddComponent<Rigidbody>().isKinematic = true;
+        var limb = new GameObject("limb");
+        limb.transform.SetParent(go.transform, false);
+        limb.transform.localPosition = new Vector3(0f, 1f, 0.3f);
+        var sphere = limb.AddComponent<SphereCollider>();
+        sphere.radius = 0.3f;
+        host.Step(2);
+        var rebuilds = 0;
+        var part = sphere._entry.Parts[0];
+        for (int i = 0; i < 120; i++)
+        {
+            go.transform.rotation = Rotation.Euler(0f, i * 7.3f, 0f);
+            go.transform.position = new Vector3(i * 0.37f, 0f, 30f + i * 0.11f);
+            host.Step(1);
+            if (i > 0 && sphere._entry.Parts[0] != part) rebuilds++;
+            part = sphere._entry.Parts[0];
+        }
+        Assert.Equal(0, rebuilds);
+        var tip = go.transform.TransformPoint(new Vector3(0f, 1f, 0.3f));
+        Assert.True(Physics.CheckSphere(tip, 0.05f));
+    }
 }

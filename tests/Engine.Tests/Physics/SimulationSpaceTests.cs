@@ -24,6 +24,48 @@ public class SimulationSpaceTests
             Vector3.One, 0, false, true);
     }
 
+    public static TheoryData<string> PrimitiveKinds => new() { "box", "sphere", "capsule" };
+
+    // The closed-form sphere tests agree with the library's general overlap test wherever the answer does not hang
+    // on a hundredth of a metre: placed, rotated and offset inside a turned body.
+    [Theory]
+    [MemberData(nameof(PrimitiveKinds))]
+    public void Closed_form_sphere_overlaps_agree_with_the_general_test(string kind)
+    {
+        using var space = new SimulationSpace();
+        var body = space.CreateBody(null, true, new Vector3(1, 2, 3), Quaternion.CreateFromYawPitchRoll(0.4f, 0.9f, -0.3f));
+        var spec = kind switch
+        {
+            "box" => ShapeSpec.Box(new Vector3(0.2f, 0, -0.1f), new Vector3(2, 1, 0.5f)),
+            "sphere" => ShapeSpec.Sphere(new Vector3(0.3f, 0, 0), 0.8f),
+            _ => ShapeSpec.Capsule(new Vector3(0, 0.2f, 0), 0.4f, 2.5f, 0),
+        };
+        var entry = space.AddCollider(body, null, spec, new Vector3(0.5f, 0, 0), Quaternion.CreateFromYawPitchRoll(1.1f, 0, 0.2f),
+            Vector3.One, 0, false, true);
+        var part = Assert.IsType<PrimitivePart>(Assert.Single(entry.Parts));
+        var rng = new Random(9);
+        int hits = 0;
+        for (int i = 0; i < 2000; i++)
+        {
+            var centre = new Vector3(1, 2, 3) + new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f) * 6f;
+            float radius = 0.2f + (float)rng.NextDouble();
+            Assert.True(part.TryOverlapSphere(centre, radius, out bool closed));
+            if (closed) hits++;
+            if (General(part, centre, radius - 0.01f)) Assert.True(closed, $"missed a sphere at {centre} r {radius}");
+            if (!General(part, centre, radius + 0.01f)) Assert.False(closed, $"found a sphere at {centre} r {radius}");
+        }
+
+        Assert.InRange(hits, 100, 1900);
+    }
+
+    private static bool General(PrimitivePart part, Vector3 centre, float radius)
+    {
+        var sphere = new Jitter2.Collision.Shapes.SphereShape(radius);
+        var body = part.RigidBody;
+        return Jitter2.Collision.NarrowPhase.Overlap(sphere, part, Jitter2.LinearMath.JQuaternion.Identity, body.Orientation,
+            (Jitter2.LinearMath.JVector)centre, body.Position);
+    }
+
     /// <summary>A 2x2 quad at y = 0 facing up, split along its diagonal from (-1, -1) to (1, 1).</summary>
     private static ColliderEntry Quad(SimulationSpace space)
     {

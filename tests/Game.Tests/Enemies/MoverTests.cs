@@ -30,7 +30,11 @@ public class MoverTests
 
         mover.StartMoving();
         host.Step(3);
-        mover.SetTarget(target, Vector3.Zero);
+        using (var log = new LogCapture())
+        {
+            mover.SetTarget(target, Vector3.Zero);
+            Assert.True(log.Has("main dir = (0.00, 0.00, 1.00), side dir = (1.00, 0.00, 0.00)"));
+        }
         mover.StopMoving();
         host.Step(3);
         Assert.Equal((0, 0f, Vector3.Zero), (moved, mover.NormalizedSpeed, mover.transform.position));

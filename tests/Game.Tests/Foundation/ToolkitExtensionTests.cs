@@ -129,8 +129,11 @@ public class ToolkitExtensionTests
         using var host = new HeadlessHost();
         Assert.Equal(new Vector3(10, 20, 5), UIUtils.ScreenToCanvasPos(RenderMode.ScreenSpaceOverlay, new Vector3(10, 20, 99), 5f));
         Assert.Throws<InvalidOperationException>(() => UIUtils.ScreenToCanvasPos(RenderMode.ScreenSpaceCamera, Vector3.Zero, 1f));
-        var camera = new GameObject("ui camera").AddComponent<Camera>();
-        UIUtils.MainUICamera = () => camera;
+        var uiObject = new GameObject("ui camera");
+        uiObject.SetActive(false);
+        uiObject.AddComponent<Camera>();
+        uiObject.AddComponent<UICamera>().isMain = true;
+        uiObject.SetActive(true);
         var world = UIUtils.ScreenToCanvasPos(RenderMode.ScreenSpaceCamera, new Vector3(Screen.width / 2f, Screen.height / 2f, 0f), 3f);
         Assert.Equal(3f, world.Z, 3);
     }

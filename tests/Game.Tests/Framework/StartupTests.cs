@@ -137,7 +137,7 @@ public class StartupTests
         Assert.True(log.Has("Services are already loaded", LogType.Log));
         Assert.False(AnalyticsService.IsAnalyticsStarted);
         Assert.Single(log.Errors, e => e.Contains("module configuration", StringComparison.Ordinal));
-        Assert.True(log.Has("Show loading screen"));
+        Assert.True(log.Has("App start"));
     }
 
     [Fact]
@@ -146,11 +146,11 @@ public class StartupTests
         using var host = new HeadlessHost();
         using var log = new LogCapture();
         new GameObject("AppStarter").AddComponent<AppStarter>();
-        Assert.False(log.Has("Show loading screen"));
+        Assert.False(log.Has("App start"));
 
         host.Step();
 
-        Assert.True(log.Has("Show loading screen"));
+        Assert.True(log.Has("App start"));
     }
 
     [Theory]
@@ -164,7 +164,7 @@ public class StartupTests
 
         AppStarter.Initialise(skip);
 
-        Assert.True(log.Has("Show loading screen"));
+        Assert.True(log.Has("App start"));
         Assert.False(splash.activeSelf);
     }
 
@@ -183,10 +183,10 @@ public class StartupTests
         Assert.Equal("Main", FrameworkSequence.LastSequence?.Name);
         host.RunFor(1.95f);
         Assert.True(splash.activeSelf);
-        Assert.False(log.Has("Show loading screen"));
+        Assert.False(log.Has("App start"));
         host.RunFor(0.1f);
         Assert.False(splash.activeSelf);
-        Assert.True(log.Has("Show loading screen"));
+        Assert.True(log.Has("App start"));
     }
 
     private static (SplashScreen Screen, GameObject Splash) MakeSplash(bool useForAndroid)

@@ -5,10 +5,3 @@ public class GlobalMenu : Menu
 {
 }
 #pragma warning restore CA1050
-
-namespace Menus
-{
-    public class PauseMenu : Menu
-    {
-    }
-}

@@ -70,6 +70,7 @@ internal sealed class PlayerRig : IDisposable
         Move = Player.PlayerMoveInput;
         Look = Player.PlayerAimInput;
         Arsenal = Player.gameObject.AddComponent<CountingArsenal>();
+        Arsenal._creator = Player.gameObject.AddComponent<WeaponCreator>();
         Player._weaponArsenal = Arsenal;
         Shoot._shooter = Arsenal;
         Player.EnableInput(true);

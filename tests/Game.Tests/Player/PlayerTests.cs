@@ -98,7 +98,8 @@ public class PlayerTests
         rig.Avatar.Hp.Damage(new Damage(500f, Damage.DamageType.Physic));
         rig.Avatar.Hp.Damage(new Damage(500f, Damage.DamageType.Physic));
 
-        Assert.Equal(sequence, FrameworkSequence.LastSequence?.Name);
+        // Without a failure screen the run's failure step ends its sequence at once.
+        Assert.Equal(sequence == "Fail" ? 1 : 0, log.Lines.Count(l => l.Message == "Level fail"));
         Assert.Empty(log.Warnings);
     }
 

@@ -137,6 +137,7 @@ public class AnalyticsServiceTests
     public void Without_a_chunk_source_the_chunk_event_warns_and_is_not_sent()
     {
         using var host = Boot();
+        AnalyticsService.ChunkEventSource = null;
         using var log = new LogCapture();
         AnalyticsService.SendChunkEvent();
         Assert.True(log.Has(AnalyticsService.NO_CHUNK_SOURCE_WARNING, LogType.Warning));

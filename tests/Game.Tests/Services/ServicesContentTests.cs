@@ -22,7 +22,9 @@ public class ServicesContentTests
         Assert.NotNull(MasterSettings.RankProgression);
         Assert.NotNull(MasterSettings.HpScaling);
         Assert.True(PellmoreTools.AudioManager.Haptics.UseHaptics);
-        Assert.False(File.Exists(SaveHost.UserPath));
+        // The session's start writes the user record once.
+        Assert.True(File.Exists(SaveHost.UserPath));
+        File.Delete(SaveHost.UserPath);
 
         host.SetPause(true);
         Assert.Contains("\"LastTimePlayed\"", File.ReadAllText(SaveHost.UserPath));

@@ -9,6 +9,7 @@ public class DemoSceneTests
     [InlineData(DemoScenes.SANDBOX)]
     [InlineData(DemoScenes.STRESS)]
     [InlineData(UiDemoScene.NAME)]
+    [InlineData(FeedbackDemoScene.NAME)]
     public void A_demo_scene_builds_and_runs_headless_without_errors(string scene)
     {
         using var host = new HeadlessHost();

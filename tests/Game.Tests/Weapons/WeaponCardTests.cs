@@ -1,5 +1,8 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.Services;
+using PellmoreTools.Menus.Utils;
+using UI;
 using static Game.Tests.Weapons.LoadoutRig;
 
 namespace Game.Tests.Weapons;
@@ -9,16 +12,6 @@ public class WeaponCardTests
     private sealed class Attempts : IAttemptCountSource
     {
         public int AttemptCount { get; init; }
-    }
-
-    /// <summary>Stands in for the card widget.</summary>
-    private sealed class FakeCard : Behaviour, IWeaponCardUI
-    {
-        public event Action Clicked;
-
-        public WeaponMetaAsset WeaponMetaAsset { get; set; }
-
-        public void Click() => Clicked?.Invoke();
     }
 
     private static WeaponPickConfiguration Config(params WeaponType[] start)
@@ -96,12 +89,14 @@ public class WeaponCardTests
         playerObject.SetActive(true);
         var cardObject = new GameObject("card");
         cardObject.SetActive(false);
-        var card = cardObject.AddComponent<FakeCard>();
+        var button = cardObject.AddComponent<Button>();
+        var card = cardObject.AddComponent<WeaponCardUI>();
+        card._button = cardObject.AddComponent<MenuButton>();
         card.WeaponMetaAsset = rig.AssetOf(WeaponType.Shotgun).MetaAsset;
         cardObject.AddComponent<AddWeaponCard>();
         cardObject.SetActive(true);
 
-        card.Click();
+        button.onClick.Invoke();
 
         Assert.Equal(1 + added, rig.Organizer.WeaponSlots.Count);
         Assert.Equal(rig.Creator.GetWeapons(), rig.Arsenal.Weapons);
@@ -111,7 +106,7 @@ public class WeaponCardTests
         Assert.Contains("\"WeaponRunInventory\":{\"Weapons\":[{\"Card\":{\"IdData\":{\"_type\":5},\"Level\":0}}]}", File.ReadAllText(SaveHost.PlayerPath));
 
         cardObject.SetActive(false);
-        card.Click();
+        button.onClick.Invoke();
         Assert.Single(SaveMaster.PlayerSave.LastRun.WeaponRunInventory.Weapons);
     }
 

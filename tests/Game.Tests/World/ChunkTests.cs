@@ -223,6 +223,7 @@ public class ChunkTests
     public void The_end_trigger_starts_the_next_chunk_only_for_the_player_and_a_slot_not_yet_loaded(int index, bool player, bool loaded, bool starts)
     {
         using var rig = new PlayerRig();
+        new GameObject("Loader").AddComponent<LoaderManager>();
         LevelTests.Slots(rig.Chunks, 3);
         rig.Chunks.Chunks[1].IsLoaded = loaded;
         var trigger = new GameObject("Trigger");

@@ -24,6 +24,7 @@ internal sealed partial class SimulationSpace
         };
         _colliders.Add(entry);
         _byId[entry.Id] = entry;
+        CountCollider(entry, 1);
         Attach(entry, body);
         return entry;
     }
@@ -79,7 +80,9 @@ internal sealed partial class SimulationSpace
     {
         if (entry.IsRemoved || entry.IsTrigger == isTrigger) return;
         DropPairsOf(entry);
+        CountCollider(entry, -1);
         entry.IsTrigger = isTrigger;
+        CountCollider(entry, 1);
         GetPose(entry.Body, out var pivot, out var rotation);
         RebuildBody(entry.Body, pivot, rotation);
         Refresh(entry.Body);
@@ -89,7 +92,9 @@ internal sealed partial class SimulationSpace
     {
         layer &= LAYER_COUNT - 1;
         if (entry.IsRemoved || entry.Layer == layer) return;
+        CountCollider(entry, -1);
         entry.Layer = layer;
+        CountCollider(entry, 1);
         Refresh(entry.Body);
     }
 
@@ -101,6 +106,7 @@ internal sealed partial class SimulationSpace
         GetPose(body, out var pivot, out var rotation);
         DetachParts(entry);
         entry.IsRemoved = true;
+        CountCollider(entry, -1);
         body.Colliders.Remove(entry);
         _colliders.Remove(entry);
         _byId.Remove(entry.Id);

@@ -42,7 +42,7 @@ internal sealed partial class SimulationSpace
             });
         }
 
-        _collisionPairsNext.Sort(PairOrder.Instance);
+        _collisionPairsNext.Sort(PairOrder.Comparison);
         MergeSamePairs();
 
         _samples.Clear();
@@ -127,6 +127,8 @@ internal sealed partial class SimulationSpace
     private sealed class PairOrder : IComparer<CollisionPair>
     {
         public static readonly PairOrder Instance = new();
+
+        public static readonly Comparison<CollisionPair> Comparison = Instance.Compare;
 
         public int Compare(CollisionPair x, CollisionPair y)
         {

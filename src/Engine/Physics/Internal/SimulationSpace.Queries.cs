@@ -14,6 +14,9 @@ internal sealed partial class SimulationSpace
     private DynamicTree.RayCastFilterPost _rayCollect;
     private DynamicTree.SweepCastFilterPre _sweepPre;
     private DynamicTree.SweepCastFilterPost _sweepPost;
+    private readonly int[] _collidersOnLayer = new int[LAYER_COUNT];
+    private int _layersInUse;
+    private int _triggerCount;
     private int _queryMask;
     private bool _queryTriggers;
     private Vector3 _queryOrigin;
@@ -50,6 +53,22 @@ internal sealed partial class SimulationSpace
         _sweepPre = AcceptProxy;
         _sweepPost = AcceptSweepResult;
     }
+
+    /// <summary>Keeps the count of colliders by layer and of triggers, which tells a query when it can skip its filter.</summary>
+    private void CountCollider(ColliderEntry entry, int change)
+    {
+        int count = _collidersOnLayer[entry.Layer] += change;
+        if (count > 0) _layersInUse |= 1 << entry.Layer;
+        else _layersInUse &= ~(1 << entry.Layer);
+        if (entry.IsTrigger) _triggerCount += change;
+    }
+
+    /// <summary>
+    /// The filter of every tree leaf, or none when the query's mask and trigger choice keep every collider there is:
+    /// the tree holds the parts of live colliders only.
+    /// </summary>
+    private DynamicTree.RayCastFilterPre RayFilter =>
+        (_layersInUse & ~_queryMask) == 0 && (_queryTriggers || _triggerCount == 0) ? null : _rayPre;
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderPart part && Accepts(part.Entry);
 
@@ -114,11 +133,11 @@ internal sealed partial class SimulationSpace
         float lambda;
         if (float.IsPositiveInfinity(maxDistance))
         {
-            found = tree.RayCast(_queryOrigin, _queryDirection, _rayPre, _rayPost, out proxy, out normal, out lambda);
+            found = tree.RayCast(_queryOrigin, _queryDirection, RayFilter, _rayPost, out proxy, out normal, out lambda);
         }
         else
         {
-            found = tree.RayCast(_queryOrigin, _queryDirection, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+            found = tree.RayCast(_queryOrigin, _queryDirection, maxDistance, RayFilter, _rayPost, out proxy, out normal, out lambda);
             found &= lambda <= maxDistance;
         }
 
@@ -183,7 +202,14 @@ internal sealed partial class SimulationSpace
             if (entry.QueryStamp == stamp || !Accepts(entry)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
-            if (!NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, position, body.Position)) continue;
+            if (shape is PrimitivePart primitive && primitive.TryOverlapSphere(position, radius, out bool overlaps))
+            {
+                if (!overlaps) continue;
+            }
+            else if (!NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, position, body.Position))
+            {
+                continue;
+            }
             entry.QueryStamp = stamp;
             _overlaps.Add(entry);
         }

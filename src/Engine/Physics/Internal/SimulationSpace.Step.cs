@@ -53,15 +53,12 @@ internal sealed partial class SimulationSpace
     {
         if (!(dt > 0f) || !float.IsFinite(dt) || _world.IsDisposed) return;
         PutBackNonFiniteBodies();
-        foreach (var body in _bodies)
-        {
-            if (body.IsStatic) continue;
-            PrepareBody(body, dt);
-        }
+        foreach (var body in _movingBodies) PrepareBody(body, dt);
 
-        foreach (var body in _bodies)
+        // A fixed body keeps its zero velocity and is never put back, so only the others are noted.
+        foreach (var body in _movingBodies)
         {
-            body.VelocityBeforeStep = body.IsStatic ? Vector3.Zero : body.Body.Velocity;
+            body.VelocityBeforeStep = body.Body.Velocity;
             body.PositionBeforeStep = body.Body.Position;
             body.OrientationBeforeStep = body.Body.Orientation;
         }
@@ -77,13 +74,13 @@ internal sealed partial class SimulationSpace
         }
 
         PutBackNonFiniteBodies();
-        foreach (var body in _bodies)
+        foreach (var body in _movingBodies)
         {
             body.PositionBeforeStep = body.Body.Position;
             body.OrientationBeforeStep = body.Body.Orientation;
         }
 
-        foreach (var body in _bodies)
+        foreach (var body in _movingBodies)
         {
             if (!body.IsKinematic || !body.HasMoveTarget) continue;
             body.Body.Velocity = JVector.Zero;
@@ -107,9 +104,8 @@ internal sealed partial class SimulationSpace
     // back to its last finite pose, at rest.
     private void PutBackNonFiniteBodies()
     {
-        foreach (var body in _bodies)
+        foreach (var body in _movingBodies)
         {
-            if (body.IsStatic) continue;
             var rb = body.Body;
             if (IsFinite(rb.Position) && IsFinite(rb.Velocity) && IsFinite(rb.AngularVelocity) && IsFinite(rb.Orientation)) continue;
             rb.Position = body.PositionBeforeStep;

@@ -84,6 +84,13 @@ internal sealed partial class SimulationSpace
         var boxA = a.WorldBoundingBox;
         var boxB = b.WorldBoundingBox;
         if (JBoundingBox.Disjoint(boxA, boxB)) return false;
+        if (a is PrimitivePart pa && b is PrimitivePart pb)
+        {
+            // Sphere triggers meet spheres, boxes and capsules in closed form, well under the general test's cost.
+            if (pa.IsSphere(out var centre, out float radius) && pb.TryOverlapSphere(centre, radius, out bool overlaps)) return overlaps;
+            if (pb.IsSphere(out centre, out radius) && pa.TryOverlapSphere(centre, radius, out overlaps)) return overlaps;
+        }
+
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);

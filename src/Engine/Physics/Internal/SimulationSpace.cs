@@ -22,6 +22,9 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
     private readonly HashSet<long> _ignoredColliderPairs = new();
     private readonly Dictionary<long, int> _connectedBodyPairs = new();
     private readonly List<BodyEntry> _bodies = new();
+
+    // The bodies that can move: the step's own loops skip the fixed bodies of the (many) colliders without one.
+    private readonly List<BodyEntry> _movingBodies = new();
     private readonly List<ColliderEntry> _colliders = new();
     private int _nextColliderId = 1;
     private int _nextBodyId = 1;
@@ -138,7 +141,11 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
         entry.PositionBeforeStep = body.Position;
         entry.OrientationBeforeStep = body.Orientation;
         _bodies.Add(entry);
-        if (!isStatic) ApplyMass(entry);
+        if (!isStatic)
+        {
+            _movingBodies.Add(entry);
+            ApplyMass(entry);
+        }
         return entry;
     }
 
@@ -148,6 +155,7 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
         for (int i = body.Colliders.Count - 1; i >= 0; i--) RemoveCollider(body.Colliders[i]);
         body.IsRemoved = true;
         _bodies.Remove(body);
+        if (!body.IsStatic) _movingBodies.Remove(body);
         if (!_world.IsDisposed) _world.Remove(body.Body);
     }
 

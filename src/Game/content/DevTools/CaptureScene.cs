@@ -3,7 +3,6 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
-using GameContent.Framework;
 using GameContent.Services;
 using PellmoreTools.AudioManager;
 using PellmoreTools.TouchInput;
@@ -42,10 +41,10 @@ public static class CaptureScene
         sun.transform.SetParent(root, false);
         sun.transform.rotation = Rotation.Euler(new Vector3(50f, -30f, 0f));
         sun.AddComponent<Light>().intensity = 1.1f;
-        LevelScenes.Solid(root, "Floor", PrimitiveType.Plane, new Vector3(0f, 0f, 2f), new Color(0.5f, 0.55f, 0.5f));
-        LevelScenes.Solid(root, "Cube", PrimitiveType.Cube, new Vector3(1.6f, 0.5f, 1f), new Color(0.85f, 0.2f, 0.15f));
-        LevelScenes.Solid(root, "Sphere", PrimitiveType.Sphere, new Vector3(-1.6f, 0.7f, 1.5f), new Color(0.2f, 0.35f, 0.9f));
-        LevelScenes.Solid(root, "Capsule", PrimitiveType.Capsule, new Vector3(0f, 1f, 4f), new Color(0.25f, 0.75f, 0.3f));
+        Shapes.Solid(root, "Floor", PrimitiveType.Plane, new Vector3(0f, 0f, 2f), Vector3.One, new Color(0.5f, 0.55f, 0.5f));
+        Shapes.Solid(root, "Cube", PrimitiveType.Cube, new Vector3(1.6f, 0.5f, 1f), Vector3.One, new Color(0.85f, 0.2f, 0.15f));
+        Shapes.Solid(root, "Sphere", PrimitiveType.Sphere, new Vector3(-1.6f, 0.7f, 1.5f), Vector3.One, new Color(0.2f, 0.35f, 0.9f));
+        Shapes.Solid(root, "Capsule", PrimitiveType.Capsule, new Vector3(0f, 1f, 4f), Vector3.One, new Color(0.25f, 0.75f, 0.3f));
 
         var demos = new GameObject("Demos");
         demos.transform.SetParent(root, false);

@@ -6,7 +6,7 @@ using PellmoreTools.LoaderManager.Sequence;
 
 namespace GameContent.Framework;
 
-/// <summary>The framework's settings asset: the advertising module, the level-systems scene and a one-level loop.</summary>
+/// <summary>The framework's settings asset: the advertising module, the level-systems scene and a one-level loop of the level scene.</summary>
 public static class FrameworkContent
 {
     public const string SETTINGS = "PellmoreFrameworkSettings";
@@ -16,7 +16,7 @@ public static class FrameworkContent
 
     private static FrameworkSettings CreateSettings()
     {
-        var level = Scene(GameScenes.PLACEHOLDER_LEVEL);
+        var level = Scene(GameScenes.LEVEL);
         level._shouldBeActiveScene = true;
         var sequence = SettingsAsset.CreateInstance<LevelSequenceByLoop>();
         sequence.name = "LevelSequence";
@@ -37,7 +37,8 @@ public static class FrameworkContent
         };
     }
 
-    private static SceneData Scene(string sceneName)
+    /// <summary>The loader's data of a scene of the build list.</summary>
+    public static SceneData Scene(string sceneName)
     {
         var data = SettingsAsset.CreateInstance<SceneData>();
         data.name = sceneName;

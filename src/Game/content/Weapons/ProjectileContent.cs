@@ -21,16 +21,21 @@ public static class ProjectileContent
     public const string CURVED = "CurvedProjectile";
     public const string AUTO_AIM = "AutoAimProjectile";
     public const string LASER_BEAM = "LaserBeamProjectile";
+    public const string ROCKET = "Rocket";
+    public const string GRENADE = "Grenade";
+    public const string SHOT_LINE = "ShotLine";
 
     public const float BULLET_SPEED = 20f;
     public const float VISUAL_SPEED = 20f;
     public const float BALISTIC_SPEED = 12f;
     public const float CURVED_SPEED = 15f;
     public const float AUTO_AIM_SPEED = 15f;
+    public const float ROCKET_SPEED = 16f;
+    public const float GRENADE_SPEED = 12f;
     public const float FASTEST_SPEED = 20f;
     public const float RADIUS = 0.1f;
 
-    private static readonly string[] Names = [BULLET, VISUAL, BALISTIC, CURVED, AUTO_AIM, LASER_BEAM];
+    private static readonly string[] Names = [BULLET, VISUAL, BALISTIC, CURVED, AUTO_AIM, LASER_BEAM, ROCKET, GRENADE];
 
     /// <summary>Every registered projectile template name.</summary>
     public static IReadOnlyList<string> All => Names;
@@ -46,6 +51,9 @@ public static class ProjectileContent
         Add(CURVED, BuildCurved);
         Add(AUTO_AIM, BuildAutoAim);
         Add(LASER_BEAM, BuildLaserBeam);
+        Add(ROCKET, () => BuildExploding<Bullet>(ROCKET, ROCKET_SPEED, new Color(1f, 0.35f, 0.2f), WeaponType.RocketLauncher, kinematic: true));
+        Add(GRENADE, () => BuildExploding<BalisticProjectile>(GRENADE, GRENADE_SPEED, new Color(0.3f, 0.6f, 0.2f), WeaponType.GrenadeLauncher, kinematic: false));
+        Add(SHOT_LINE, BuildShotLine);
     }
 
     private static void Add(string name, Func<GameObject> build)
@@ -53,7 +61,7 @@ public static class ProjectileContent
         if (!AssetCatalog.HasTemplate(name)) AssetCatalog.RegisterTemplate(name, build);
     }
 
-    private static T Build<T>(string name, float speed, Color color, bool kinematic = true) where T : BaseProjectile
+    private static T Build<T>(string name, float speed, Color color, bool kinematic = true, bool damageOnHit = true) where T : BaseProjectile
     {
         var go = GameObject.CreateTemplate(name, typeof(PoolableGameObject));
         go.layer = LayerManager.ProjectileLayer.Layer;
@@ -62,7 +70,7 @@ public static class ProjectileContent
         sphere.radius = RADIUS;
         sphere.isTrigger = true;
         go.AddComponent<Hitbox>();
-        go.AddComponent<DamageOnHit>()._destroyOnHit = true;
+        if (damageOnHit) go.AddComponent<DamageOnHit>()._destroyOnHit = true;
         var projectile = go.AddComponent<T>();
         projectile._baseSpeed = speed;
         var look = new GameObject("Visual");
@@ -92,6 +100,30 @@ public static class ProjectileContent
         var projectile = Build<AutoAimProjectile>(AUTO_AIM, AUTO_AIM_SPEED, new Color(1f, 0.4f, 0.6f));
         Bends(out projectile._balisticCurves, out projectile._amountInterval, out projectile._speedCurve);
         return projectile.gameObject;
+    }
+
+    // Area damage at the first contact; the radius and lifetime are the launching weapon kind's.
+    private static GameObject BuildExploding<T>(string name, float speed, Color color, WeaponType kind, bool kinematic) where T : BaseProjectile
+    {
+        var stats = Resources.Load<WeaponTuning>(WeaponTuning.RESOURCE_NAME)?.Of(kind) ?? new WeaponTuning.Stats { ExplosionRadius = 2f };
+        var projectile = Build<T>(name, speed, color, kinematic, damageOnHit: false);
+        projectile._lifeTime = stats.ProjectileLifetime;
+        projectile.GetComponent<Rigidbody>().useGravity = !kinematic;
+        projectile.transform.Find("Visual").localScale = new Vector3(RADIUS * 3f);
+        var explode = projectile.gameObject.AddComponent<ExplodeOnHit>();
+        explode._radius = stats.ExplosionRadius;
+        explode._destroyOnHit = true;
+        return projectile.gameObject;
+    }
+
+    private static GameObject BuildShotLine()
+    {
+        var go = GameObject.CreateTemplate(SHOT_LINE, typeof(PoolableGameObject));
+        var line = go.AddComponent<LineRenderer>();
+        line.startWidth = 0.03f;
+        line.endWidth = 0.01f;
+        line.sharedMaterial = new Material(new Color(1f, 0.95f, 0.6f), transparent: true) { name = SHOT_LINE };
+        return go;
     }
 
     private static GameObject BuildLaserBeam()

@@ -8,10 +8,8 @@ namespace Utility;
 /// <summary>Maps world and screen positions to a UI canvas. Used only through its static operations.</summary>
 public class UIUtils : Behaviour
 {
-    static UIUtils() => StaticReset.Register(() => MainUICamera = null);
-
-    /// <summary>The main UI camera, which the UI camera component provides when it wakes; needed by every mode but the overlay.</summary>
-    public static Func<Camera> MainUICamera { get; set; }
+    /// <summary>The camera of the main UI camera, or none; needed by every mode but the overlay.</summary>
+    public static Camera MainUICamera => UICamera.mainInstance is { } main && IsAlive(main) ? main.Cam : null;
 
     public static Vector3 WorldToScreenPos(RenderMode renderMode, Camera camera, Vector3 worldPosition, float depth)
         => ScreenToCanvasPos(renderMode, camera.WorldToScreenPoint(worldPosition), depth);
@@ -21,7 +19,7 @@ public class UIUtils : Behaviour
     {
         var point = new Vector3(screenPosition.X, screenPosition.Y, depth);
         if (renderMode == RenderMode.ScreenSpaceOverlay) return point;
-        var camera = MainUICamera?.Invoke();
+        var camera = MainUICamera;
         if (camera == null) throw new InvalidOperationException("The main UI camera must exist before a canvas position is asked for in this render mode");
         return camera.ScreenToWorldPoint(point);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Effects;
 using Engine.Tweening;
+using Menus;
 using QuarnPooler;
 
 /// <summary>
@@ -75,7 +76,10 @@ public class GiveXpOnDeath : Behaviour
         {
             if (!IsAlive(orb)) return;
             orbTransform.TweenScale(endScale, flight);
-            ScreenRegistry.MoveToXpBar(gain, orbTransform, flight, () => GameObjectPool.Release(orb.gameObject));
+            void Release() => GameObjectPool.Release(orb.gameObject);
+            var hud = PlayerInfoMenu.Instance;
+            if (hud != null) hud.MoveToXpBar(gain, orbTransform, flight, Release);
+            else Release();
         }));
     }
 }

@@ -1,13 +1,14 @@
 using Engine;
+using UI;
 
 /// <summary>On a weapon card: the chosen card adds its weapon to the loadout and to the saved run.</summary>
 public class AddWeaponCard : Behaviour
 {
-    internal IWeaponCardUI _card;
+    internal WeaponCardUI _card;
 
     protected override void OnEnable()
     {
-        _card = GetComponent<IWeaponCardUI>();
+        _card = GetComponent<WeaponCardUI>();
         if (_card != null) _card.Clicked += AddWeaponOnClick;
     }
 

@@ -26,6 +26,7 @@ public class UICamera : Behaviour
 
     public void RegisterToCamera(Camera camera)
     {
+        Debug.Log("add camera " + camera);
         var cam = Cam;
         if (camera == null || cam == null || camera.cameraStack.Contains(cam)) return;
         cam.renderType = CameraRenderType.Overlay;

@@ -6,7 +6,7 @@ using Engine.Physics;
 /// Decides whether an enemy may attack its target now and carries the attack out: a melee hit through the damage
 /// router, or a ranged attack handed to the shooting system. An animated attack hits at the animation's hit frame and
 /// ends at its end frame (at the latest after 2 s); an immediate one hits at once and ends after 0.2 s. A pooled
-/// enemy starts every life with no attack made.
+/// enemy starts every life with no attack made, and a disabled one ends its running attack.
 /// </summary>
 public class EnemyAttack : Behaviour, IDamage
 {
@@ -53,8 +53,9 @@ public class EnemyAttack : Behaviour, IDamage
 
     internal AttackAnimationReceiver _attackAnimReceiver;
     internal int _attackCount;
-    private Coroutine _minDurationRoutine;
-    private Coroutine _maxDurationRoutine;
+    // The pending end of the running attack, in engine time: the 0.2 s end of an immediate attack or the 2 s safety
+    // end of an animated one. Checked every frame rather than scheduled, so an attack allocates nothing.
+    internal double _endTime = double.PositiveInfinity;
     private IHaveHp _hp;
     private Action _attack;
     private Action _endAttack;
@@ -90,6 +91,11 @@ public class EnemyAttack : Behaviour, IDamage
     protected override void OnDisable()
     {
         if (IsAttacking) EndAttack();
+    }
+
+    protected override void Update()
+    {
+        if (IsAttacking && Time.timeAsDouble >= _endTime) EndAttack();
     }
 
     public bool CanAttack(Transform target)
@@ -131,11 +137,11 @@ public class EnemyAttack : Behaviour, IDamage
         {
             _attackAnimReceiver.AttackCallback += _attack;
             _attackAnimReceiver.EndAttackCallback += _endAttack;
-            _maxDurationRoutine = CoroutineService.Delay(MAX_ATTACK_DURATION, _endAttack);
+            _endTime = Time.timeAsDouble + MAX_ATTACK_DURATION;
         }
         else
         {
-            _minDurationRoutine = CoroutineService.Delay(MIN_ATTACK_DURATION, _endAttack);
+            _endTime = Time.timeAsDouble + MIN_ATTACK_DURATION;
             Attack();
         }
     }
@@ -153,13 +159,10 @@ public class EnemyAttack : Behaviour, IDamage
         Battlefield.Damage(this, Target.GetComponent<Collider>(), _attackData.Damage, transform.position, normal);
     }
 
-    /// <summary>Ends the running attack: its pending ends stop and its animation callbacks are withdrawn.</summary>
+    /// <summary>Ends the running attack: its pending end is dropped and its animation callbacks are withdrawn.</summary>
     public void EndAttack()
     {
-        if (_minDurationRoutine != null) CoroutineService.Stop(_minDurationRoutine);
-        if (_maxDurationRoutine != null) CoroutineService.Stop(_maxDurationRoutine);
-        _minDurationRoutine = null;
-        _maxDurationRoutine = null;
+        _endTime = double.PositiveInfinity;
         if (_attackAnimReceiver != null)
         {
             _attackAnimReceiver.AttackCallback -= _attack;

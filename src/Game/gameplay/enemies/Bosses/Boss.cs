@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Effects;
+using Menus;
 using PellmoreFramework;
 using PellmoreTools.CameraManager;
 
@@ -64,7 +65,7 @@ public class Boss : Behaviour
             atEnd?.Invoke();
         }
 
-        if (_introZoomCamera != null && CameraManager.Instance != null) _introZoomCamera.Transition(Introduced);
+        if (CanBlendTo(_introZoomCamera)) _introZoomCamera.Transition(Introduced);
         else Introduced();
     }
 
@@ -73,15 +74,23 @@ public class Boss : Behaviour
     {
         void Wait() => CoroutineService.Delay(delay, atEnd);
 
-        if (_deathZoomCamera != null && CameraManager.Instance != null) _deathZoomCamera.Transition(Wait);
+        if (CanBlendTo(_deathZoomCamera)) _deathZoomCamera.Transition(Wait);
         else Wait();
+    }
+
+    // The camera manager drops the callback of a switch to the camera already current: the zoom then ends at once.
+    private static bool CanBlendTo(ManagedCamera camera)
+    {
+        var manager = CameraManager.Instance;
+        return camera != null && manager != null && manager.CurrentManagedCamera != camera;
     }
 
     private void OnDeploy() => HandlerSequenceUtils.GetBossSequence(this).Start();
 
     private void OnDeath()
     {
-        ScreenRegistry.BossMenu?.Hide();
+        var screen = BossMenu.Instance;
+        if (screen != null) screen.Hide();
         BossKill?.Invoke(this);
     }
 }

@@ -68,7 +68,7 @@ public class FollowMover : Behaviour, IAgentMover
         _offsetFromTarget = offset;
         _mainDirection = target != null ? (target.position - transform.position).Normalized() : Vector3.Zero;
         _sideDirection = Vector3.Cross(Vector3.UnitY, _mainDirection);
-        Debug.LogFormat("main dir = {0}, side dir = {1}", VectorText(_mainDirection), VectorText(_sideDirection));
+        Debug.LogFormat("main dir = {0}, side dir = {1}", Debug.Format(_mainDirection), Debug.Format(_sideDirection));
     }
 
     public void SetDestination(Vector3 position)
@@ -144,6 +144,4 @@ public class FollowMover : Behaviour, IAgentMover
     }
 
     private void RaiseMoved() => Moved?.Invoke();
-
-    internal static string VectorText(Vector3 v) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", v.X, v.Y, v.Z);
 }

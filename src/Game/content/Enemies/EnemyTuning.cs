@@ -1,0 +1,27 @@
+using Engine;
+
+namespace GameContent.Enemies;
+
+/// <summary>The numbers of the run's enemies; "EnemyTuning.json" in the content folder overrides any field it names.</summary>
+public class EnemyTuning : SettingsAsset
+{
+    public const string RESOURCE_NAME = "EnemyTuning";
+
+    /// <summary>One enemy kind: its health at level 1, its speed, its hit and how often, and the experience it drops.</summary>
+    [Serializable]
+    public class Kind
+    {
+        public int Hp = 40;
+        public float Speed = 3.5f;
+        public float Damage = 10f;
+        public float Range = 1.5f;
+        public float Cooldown = 1f;
+        public float Detection = 18f;
+        public int Xp = 5;
+    }
+
+    public Kind Walker = new() { Hp = 35, Speed = 4f, Damage = 6f, Range = 1.6f, Cooldown = 1.2f, Xp = 10 };
+    public Kind Shooter = new() { Hp = 30, Speed = 2f, Damage = 4f, Range = 22f, Cooldown = 1.4f, Detection = 24f, Xp = 12 };
+    public Kind Midboss = new() { Hp = 450, Speed = 6f, Damage = 5f, Range = 30f, Cooldown = 1.2f, Detection = 40f, Xp = 60 };
+    public Kind Boss = new() { Hp = 900, Speed = 3f, Damage = 15f, Range = 2.6f, Cooldown = 1.5f, Detection = 40f, Xp = 100 };
+}

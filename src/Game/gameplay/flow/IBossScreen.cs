@@ -1,5 +1,0 @@
-/// <summary>What gameplay asks of the boss screen.</summary>
-public interface IBossScreen
-{
-    void Hide();
-}

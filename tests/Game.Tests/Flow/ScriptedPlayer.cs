@@ -1,0 +1,193 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Menus;
+using PellmoreFramework;
+using PellmoreTools.Menus;
+using PellmoreTools.Menus.Utils;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// Plays the game through fingers alone, from what a player sees: the screens' buttons and the enemies'
+/// places on the screen. It takes the first card offered, taps the bonus and (when told to) the end screen's
+/// continue, starts the run with a touch in the middle of the view and, when it fires, holds a finger down and drags
+/// it toward the nearest enemy in view.
+/// </summary>
+internal sealed class ScriptedPlayer
+{
+    public static readonly string[] STEP_TEXTS =
+    {
+        "App start", "Game Load", "Load level chunks", "Level Loaded", "setup arsenal", "Ready to play", "Start playing",
+        "Hide weapons", "Weapon choice proposal", "Deploy weapons", "unload new chunks", "Load new chunks", "Zoom boss phase",
+        "Start boss phase", "Boss kill", "Resolve boss kill", "World end", "Unload levels", "Level fail",
+    };
+
+    // The touch manager follows one finger: taps and the aim share it.
+    private const int AIM_FINGER = 0;
+    private const int TAP_FINGER = 0;
+    private const float DRAG_GAIN = 0.08f;
+    private const float MAX_STEP = 40f;
+
+    private readonly HeadlessHost _host;
+    private bool _aimDown;
+    private Vector2 _aimAt;
+    private int _cooldown;
+
+    public ScriptedPlayer(HeadlessHost host, bool fires)
+    {
+        _host = host;
+        Fires = fires;
+        Debug.LogMessageReceived += OnLog;
+    }
+
+    public bool Fires { get; set; }
+
+    /// <summary>Whether the end screens' continue is tapped.</summary>
+    public bool ContinuesAfterTheEnd { get; set; } = true;
+
+    /// <summary>Each step's log line with its frame and the sequence registered then, in order.</summary>
+    public List<(int Frame, string Sequence, string Step)> StepLog { get; } = new();
+
+    public int CardsChosen { get; private set; }
+
+    public List<string> Steps => StepLog.Select(s => s.Step).ToList();
+
+    private void OnLog(string message, string trace, LogType type)
+    {
+        if (type == LogType.Log && Array.IndexOf(STEP_TEXTS, message) >= 0)
+            StepLog.Add((Time.frameCount, FrameworkSequence.LastSequence?.Name, message));
+    }
+
+    /// <summary>Plays frame after frame until <paramref name="done"/> holds or <paramref name="maxFrames"/> have passed; false on the cap.</summary>
+    public bool PlayUntil(Func<bool> done, int maxFrames)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (done()) return true;
+            Act();
+            _host.Step();
+        }
+        return done();
+    }
+
+    private void Act()
+    {
+        if (_cooldown > 0)
+        {
+            if (--_cooldown == 0) _host.TouchUp(TAP_FINGER);
+            return;
+        }
+        var choice = WeaponChoiceLevelupMenu.Instance;
+        if (Shown(choice) && choice.Cards.FirstOrDefault(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable) is { } card)
+        {
+            if (!_aimDown) CardsChosen++;
+            Tap(card.transform);
+            return;
+        }
+        if (TapContinue(BonusRewardMenu.Instance, m => m._continueButton)) return;
+        if (ContinuesAfterTheEnd && (TapContinue(VictoryMenu.Instance, m => m._continueBt) || TapContinue(FailMenu.Instance, m => m._continueButton))) return;
+        if (Shown(InputTutoMenu.Instance))
+        {
+            Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+            return;
+        }
+        if (Fires && PlayerCanAct()) Aim();
+        else ReleaseAim();
+    }
+
+    private static bool PlayerCanAct()
+    {
+        var player = Player.Instance;
+        return player != null && player.PlayerShootInput != null && player.PlayerShootInput.enabled;
+    }
+
+    private bool TapContinue<T>(T menu, Func<T, MenuButton> button) where T : Menu
+    {
+        if (!Shown(menu)) return false;
+        var continueButton = button(menu);
+        if (continueButton == null || !continueButton.gameObject.activeInHierarchy) return false;
+        Tap(continueButton.transform);
+        return true;
+    }
+
+    private static bool Shown(Menu menu) => menu != null && menu.State == Menu.States.Shown;
+
+    private void Tap(Transform target)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)target).GetWorldCorners(corners);
+        var middle = (corners[0] + corners[2]) * 0.5f;
+        // A canvas drawn by a camera has its corners in that camera's world: the finger goes where the camera shows them.
+        var canvas = target.GetComponentInParent<Canvas>();
+        var uiCamera = canvas != null && canvas.renderMode != RenderMode.ScreenSpaceOverlay ? canvas.worldCamera : null;
+        if (uiCamera != null) middle = uiCamera.WorldToScreenPoint(middle);
+        Tap(new Vector2(middle.X, middle.Y));
+    }
+
+    private void Tap(Vector2 at)
+    {
+        // A held aim is lifted first; the tap comes a frame later.
+        if (_aimDown)
+        {
+            ReleaseAim();
+            return;
+        }
+        _host.TouchDown(TAP_FINGER, at);
+        _cooldown = 2;
+    }
+
+    private void Aim()
+    {
+        var center = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+        if (!_aimDown)
+        {
+            _aimDown = true;
+            _aimAt = center;
+            _host.TouchDown(AIM_FINGER, _aimAt);
+            return;
+        }
+        var target = NearestEnemyOnScreen(center);
+        if (target == null) return;
+        var step = (target.Value - center) * DRAG_GAIN;
+        if (step.Length() > MAX_STEP) step = Vector2.Normalize(step) * MAX_STEP;
+        _aimAt += step;
+        if (MathF.Abs(_aimAt.X - center.X) > Screen.width * 0.4f || MathF.Abs(_aimAt.Y - center.Y) > Screen.height * 0.4f)
+        {
+            // Out of room to drag: lift the finger and put it down in the middle again.
+            ReleaseAim();
+            return;
+        }
+        _host.TouchMove(AIM_FINGER, _aimAt);
+    }
+
+    private void ReleaseAim()
+    {
+        if (!_aimDown) return;
+        _aimDown = false;
+        _host.TouchUp(AIM_FINGER);
+    }
+
+    private static Vector2? NearestEnemyOnScreen(Vector2 center)
+    {
+        var camera = Camera.main;
+        if (camera == null) return null;
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var enemy in EnemyMaster.Enemies)
+        {
+            if (enemy == null || !enemy.gameObject.activeInHierarchy || enemy.Hp.Value <= 0f) continue;
+            var screen = camera.WorldToScreenPoint(enemy.Center);
+            if (screen.Z <= 0f) continue;
+            var point = new Vector2(screen.X, screen.Y);
+            var distance = screen.Z;
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = point;
+        }
+        return best;
+    }
+
+    public void Stop() => Debug.LogMessageReceived -= OnLog;
+}
