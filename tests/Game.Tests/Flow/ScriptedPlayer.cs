@@ -55,7 +55,7 @@ internal sealed class ScriptedPlayer
     /// <summary>Each step's log line with its frame and the sequence registered then, in order.</summary>
     public List<(int Frame, string Sequence, string Step)> StepLog { get; } = new();
 
-    public int CardsChosen { get; private set; }
+    public int CardTaps { get; private set; }
 
     public List<string> Steps => StepLog.Select(s => s.Step).ToList();
 
@@ -87,7 +87,7 @@ internal sealed class ScriptedPlayer
         var choice = WeaponChoiceLevelupMenu.Instance;
         if (Shown(choice) && choice.Cards.FirstOrDefault(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable) is { } card)
         {
-            if (!_aimDown) CardsChosen++;
+            if (!_aimDown) CardTaps++;
             Tap(card.transform);
             return;
         }

@@ -78,7 +78,7 @@ public class WholeRunTests
         {
             using var session = new Session(fires: true);
             Assert.True(session.Player.PlayUntil(() => session.Count("Ready to play") == 2, RUN_CAP));
-            Assert.True(session.Player.CardsChosen > 1);
+            Assert.True(session.Player.CardTaps > 1);
             return session.Player.StepLog.ToList();
         }
 
