@@ -10,7 +10,7 @@ using PellmoreTools.Menus.Utils;
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// Plays the game through fingers alone, from what a player sees: the screens' buttons and the enemies'
+/// Plays the game through fingers alone, from what a player sees: the stand-in screens' buttons and the enemies'
 /// places on the screen. It takes the first card offered, taps the bonus and (when told to) the end screen's
 /// continue, starts the run with a touch in the middle of the view and, when it fires, holds a finger down and drags
 /// it toward the nearest enemy in view.
@@ -27,8 +27,9 @@ internal sealed class ScriptedPlayer
     // The touch manager follows one finger: taps and the aim share it.
     private const int AIM_FINGER = 0;
     private const int TAP_FINGER = 0;
-    private const float DRAG_GAIN = 0.08f;
-    private const float MAX_STEP = 40f;
+    private const float DRAG_GAIN = 0.03f;
+    private const float MAX_STEP = 25f;
+    private const int GRID = 24;
 
     private readonly HeadlessHost _host;
     private bool _aimDown;
@@ -114,16 +115,22 @@ internal sealed class ScriptedPlayer
 
     private static bool Shown(Menu menu) => menu != null && menu.State == Menu.States.Shown;
 
+    // Where the player would put a finger on the target: the first point, on a coarse grid, whose top-most hit is it.
     private void Tap(Transform target)
     {
-        var corners = new Vector3[4];
-        ((RectTransform)target).GetWorldCorners(corners);
-        var middle = (corners[0] + corners[2]) * 0.5f;
-        // A canvas drawn by a camera has its corners in that camera's world: the finger goes where the camera shows them.
-        var canvas = target.GetComponentInParent<Canvas>();
-        var uiCamera = canvas != null && canvas.renderMode != RenderMode.ScreenSpaceOverlay ? canvas.worldCamera : null;
-        if (uiCamera != null) middle = uiCamera.WorldToScreenPoint(middle);
-        Tap(new Vector2(middle.X, middle.Y));
+        var events = EventSystem.current;
+        for (var y = GRID / 2; y < Screen.height; y += GRID)
+        {
+            for (var x = GRID / 2; x < Screen.width; x += GRID)
+            {
+                var hit = events.Raycast(new Vector2(x, y)).gameObject;
+                if (hit != null && hit.transform.IsChildOf(target))
+                {
+                    Tap(new Vector2(x, y));
+                    return;
+                }
+            }
+        }
     }
 
     private void Tap(Vector2 at)

@@ -15,10 +15,10 @@ public class CombatScreenTests
         Nobody,
     }
 
-    private static (Dummy Target, Collider Collider) Target(float hp)
+    private static (DamageDummy Target, Collider Collider) Target(float hp)
     {
         var go = new GameObject("Target");
-        var dummy = go.AddComponent<Dummy>();
+        var dummy = go.AddComponent<DamageDummy>();
         dummy.Hp.SetMax(hp);
         dummy.Hp.SetToMax();
         return (dummy, go.AddComponent<BoxCollider>());

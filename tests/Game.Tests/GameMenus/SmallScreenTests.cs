@@ -59,6 +59,33 @@ public class SmallScreenTests
         Assert.True(GameOptionsService.IsSoundMuted);
     }
 
+    [Fact]
+    public void After_a_restart_with_sound_muted_the_options_show_sound_muted()
+    {
+        var folder = Directory.CreateTempSubdirectory("options-").FullName;
+        try
+        {
+            using (new Services.SaveHost(folder))
+            {
+                GameOptionsService.ToggleSound();
+            }
+
+            using var saves = new Services.SaveHost(folder);
+            var manager = new GameObject("MenuManager");
+            manager.SetActive(false);
+            manager.AddComponent<PellmoreTools.Menus.MenuManager>()._menusPrefabs.Add(GameContent.Menus.SmallScreenTemplates.GameOptions());
+            manager.SetActive(true);
+            var options = GameOptionsMenu.Instance;
+            options.Show();
+
+            Assert.Equal((true, false, true), (options._soundToggle.isOn, options._musicToggle.isOn, options._hapticToggle.isOn));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     public static TheoryData<string, string[]> FadeRows => new()
     {
         { "in on a shown fade", new[] { "in", "in", "wait", "in:2" } },

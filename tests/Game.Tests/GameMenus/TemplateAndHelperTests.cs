@@ -70,6 +70,23 @@ public class TemplateAndHelperTests
     }
 
     [Fact]
+    public void A_picture_from_behind_the_camera_starts_off_the_screen_on_its_own_side()
+    {
+        using var f = new ScreensFixture();
+        var camera = Camera.main;
+        camera.transform.position = Vector3.Zero;
+        camera.transform.rotation = Quaternion.Identity;
+        var counter = MenuCurrencyInfo.Instance;
+        counter._currencyObjectPrefab._moveDuration = 5f;
+        counter.Show();
+
+        counter.Refresh(10f, new Vector3(-3f, 0f, -5f));
+
+        var start = Assert.Single(counter.Flying).transform.position;
+        Assert.True(start.X < 0f, $"started at {start}");
+    }
+
+    [Fact]
     public void The_first_main_ui_camera_wins_and_stacks_once_on_each_camera_it_is_registered_to()
     {
         using var f = new ScreensFixture();

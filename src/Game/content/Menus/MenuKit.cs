@@ -148,7 +148,7 @@ internal static class MenuKit
     public static Toggle Indicator(Transform parent, string name, Vector2 anchor, Vector2 position)
     {
         var rt = Rect(parent, name, anchor, position, new Vector2(64, 64));
-        Image(rt, Track, "circle");
+        Image(rt, new Color(1f, 1f, 1f, 0.3f), "circle");
         var check = Image(Inset(rt, "On", 10f), Go, "check");
         var toggle = rt.gameObject.AddComponent<Toggle>();
         toggle.graphic = check;
