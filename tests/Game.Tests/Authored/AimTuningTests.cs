@@ -15,12 +15,7 @@ public class AimTuningTests
         const float DPI = 254f;
         using var host = new HeadlessHost(new HeadlessOptions { Dpi = DPI });
         host.Boot(null, typeof(GameScenes).Assembly);
-        var touch = new GameObject("Touch");
-        touch.SetActive(false);
-        var handler = touch.AddComponent<PellmoreTools.TouchInput.TouchInputHandler>();
-        handler.Settings = SettingsAsset.CreateInstance<PellmoreTools.TouchInput.TouchManagerSettings>();
-        handler.autoEnabledOnStart = true;
-        touch.SetActive(true);
+        Players.PlayerRig.TouchInput();
         LevelScenes.BuildLevel();
         InternalTimeMaster.SetTimeScale(1f);
         Player.Instance.EnableInput(true);
