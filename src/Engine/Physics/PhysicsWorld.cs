@@ -183,7 +183,20 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         if (body._entry != null || Space.IsDisposed) return;
         var t = body.transform;
-        body._entry = Space.CreateBody(body, false, SafePosition(t.position), t.rotation);
+        var kept = body._kept;
+        bool ours = body._keptIn == Space;
+        body._kept = null;
+        body._keptIn = null;
+        if (ours && Space.CanRestore(kept))
+        {
+            Space.RestoreBody(kept, SafePosition(t.position), t.rotation);
+            body._entry = kept;
+        }
+        else
+        {
+            body._entry = Space.CreateBody(body, false, SafePosition(t.position), t.rotation);
+        }
+
         body.ApplySettings();
         body._syncedVersion = t.Version;
         _bodies.Add(body);
@@ -215,7 +228,17 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
         ReattachColliders(_found);
         _found.Clear();
-        Space.RemoveBody(entry);
+        Space.RemoveBody(entry, keep: true);
+        body._kept = entry;
+        body._keptIn = Space;
+    }
+
+    /// <summary>Lets go of the body a destroyed rigid body kept.</summary>
+    internal void Forget(Rigidbody body)
+    {
+        if (body._keptIn == Space) Space.DiscardBody(body._kept);
+        body._kept = null;
+        body._keptIn = null;
     }
 
     /// <summary>Re-homes colliders after a rigid body came or went: each moves to its nearest body, or its own static one.</summary>

@@ -382,7 +382,7 @@ public class PhysicsComponentTests
         host.Steps(2);
 
         shot.SetActive(false);
-        host.Steps(1);
+        host.Steps(200);
         if (change.EndsWith("moved")) shot.transform.position = new Vector3(10, 0, 0);
         if (change.EndsWith("resized")) box.size = new Vector3(19f);
         if (change.EndsWith("made dynamic")) body.isKinematic = false;
