@@ -59,11 +59,7 @@ internal sealed partial class SimulationSpace
     public void UpdateCollider(ColliderEntry entry, ShapeSpec spec, Vector3 localPosition, Quaternion localRotation, Vector3 scale)
     {
         if (entry.IsRemoved) return;
-        entry.Spec = spec;
-        entry.LocalPosition = localPosition;
-        entry.LocalRotation = Normalized(localRotation);
-        entry.Scale = scale;
-        entry.PartsStale = true;
+        SetShape(entry, spec, localPosition, localRotation, scale);
         GetPose(entry.Body, out var pivot, out var rotation);
         RebuildBody(entry.Body, pivot, rotation);
     }
@@ -139,17 +135,7 @@ internal sealed partial class SimulationSpace
     public void RestoreCollider(ColliderEntry entry, BodyEntry body, ShapeSpec spec, Vector3 localPosition,
         Quaternion localRotation, Vector3 scale, int layer, bool isTrigger)
     {
-        localRotation = Normalized(localRotation);
-        if (!spec.BuildsLike(entry.Spec) || entry.Scale != scale || entry.LocalPosition != localPosition ||
-            entry.LocalRotation != localRotation)
-        {
-            entry.PartsStale = true;
-        }
-
-        entry.Spec = spec;
-        entry.LocalPosition = localPosition;
-        entry.LocalRotation = localRotation;
-        entry.Scale = scale;
+        SetShape(entry, spec, localPosition, localRotation, scale);
         entry.Layer = layer & (LAYER_COUNT - 1);
         entry.IsTrigger = isTrigger;
         entry.Enabled = true;
@@ -160,6 +146,33 @@ internal sealed partial class SimulationSpace
         _byId[entry.Id] = entry;
         CountCollider(entry, 1);
         Attach(entry, body);
+    }
+
+    /// <summary>
+    /// Sets a collider's shape, pose and scale; its parts are built anew only when one of them changed. A world
+    /// scale read through turned parents wavers in its last bits from one read to the next: that is no change.
+    /// </summary>
+    private static void SetShape(ColliderEntry entry, ShapeSpec spec, Vector3 localPosition, Quaternion localRotation, Vector3 scale)
+    {
+        localRotation = Normalized(localRotation);
+        if (spec.BuildsLike(entry.Spec) && SameScale(entry.Scale, scale) && entry.LocalPosition == localPosition &&
+            entry.LocalRotation == localRotation)
+        {
+            return;
+        }
+
+        entry.Spec = spec;
+        entry.LocalPosition = localPosition;
+        entry.LocalRotation = localRotation;
+        entry.Scale = scale;
+        entry.PartsStale = true;
+    }
+
+    private static bool SameScale(Vector3 a, Vector3 b)
+    {
+        var tolerance = Vector3.Max(Vector3.Abs(a), Vector3.One) * 1e-5f;
+        var gap = Vector3.Abs(a - b);
+        return gap.X <= tolerance.X && gap.Y <= tolerance.Y && gap.Z <= tolerance.Z;
     }
 
     /// <summary>Recomputes the centre of mass, rebuilds every collider's parts around it and keeps the pivot pose.</summary>
