@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Menus;
@@ -27,9 +28,10 @@ internal sealed class ScriptedPlayer
     // The touch manager follows one finger: taps and the aim share it.
     private const int AIM_FINGER = 0;
     private const int TAP_FINGER = 0;
-    private const float DRAG_GAIN = 0.03f;
-    private const float DRAG_DAMPING = 0.6f;
-    private const float MAX_STEP = 25f;
+    // A pixel dragged turns the view by about two pixels of the screen, and the view trails the finger for a few
+    // frames: closing a tenth of the error a frame keeps the aim from overshooting and swinging.
+    private const float DRAG_GAIN = 0.1f;
+    private const float MAX_STEP = 40f;
     private const int GRID = 24;
     private const float MIN_DEPTH = 1f;
     private const float MAX_DEPTH = 30f;
@@ -37,7 +39,6 @@ internal sealed class ScriptedPlayer
     private readonly HeadlessHost _host;
     private bool _aimDown;
     private Vector2 _aimAt;
-    private Vector2 _lastOffset;
     private int _cooldown;
 
     public ScriptedPlayer(HeadlessHost host, bool fires)
@@ -163,14 +164,11 @@ internal sealed class ScriptedPlayer
         {
             _aimDown = true;
             _aimAt = center;
-            _lastOffset = target.Value - center;
             _host.TouchDown(AIM_FINGER, _aimAt);
             return;
         }
-        // The view keeps turning a moment after the finger stops: the drag eases off as the enemy nears the middle.
-        var offset = target.Value - center;
-        var step = offset * DRAG_GAIN + (offset - _lastOffset) * DRAG_DAMPING;
-        _lastOffset = offset;
+        // Each frame the finger moves on from where it was by a share of what still parts the enemy from the middle.
+        var step = (target.Value - center) * DRAG_GAIN;
         if (step.Length() > MAX_STEP) step = Vector2.Normalize(step) * MAX_STEP;
         _aimAt += step;
         if (MathF.Abs(_aimAt.X - center.X) > Screen.width * 0.4f || MathF.Abs(_aimAt.Y - center.Y) > Screen.height * 0.4f)
@@ -198,10 +196,10 @@ internal sealed class ScriptedPlayer
         foreach (var enemy in EnemyMaster.Enemies)
         {
             if (enemy == null || !enemy.gameObject.activeInHierarchy || enemy.Hp.Value <= 0f) continue;
-            var screen = camera.WorldToScreenPoint(enemy.Center);
-            // Behind the camera, too close to aim at, too far to hit, or well off the screen: not in view.
+            var screen = camera.WorldToScreenPoint(BodyOf(enemy));
+            // Behind the camera, too close to aim at or too far to hit. One off to the side still draws the view
+            // round: a shooter there keeps firing at the player.
             if (screen.Z < MIN_DEPTH || screen.Z > MAX_DEPTH) continue;
-            if (MathF.Abs(screen.X - center.X) > Screen.width || MathF.Abs(screen.Y - center.Y) > Screen.height) continue;
             var point = new Vector2(screen.X, screen.Y);
             var distance = screen.Z;
             if (distance >= bestDistance) continue;
@@ -209,6 +207,14 @@ internal sealed class ScriptedPlayer
             best = point;
         }
         return best;
+    }
+
+    // Where the body is drawn: its first limb, the part a shot hits.
+    private static Vector3 BodyOf(Enemy enemy)
+    {
+        var limb = enemy._limbs is { Length: > 0 } limbs ? limbs[0] : null;
+        var collider = limb != null ? limb.GetComponent<Collider>() : null;
+        return collider != null ? collider.bounds.center : enemy.Center;
     }
 
     public void Stop() => Debug.LogMessageReceived -= OnLog;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using QuarnPooler;
 
 /// <summary>
@@ -59,6 +60,13 @@ public abstract class BaseProjectile : Entity, IProjectile, IVelocity
     }
 
     public Vector3 GetPosition() => transform.position;
+
+    /// <summary>
+    /// Whether <paramref name="other"/> is the player's own body and this was thrown by the player: a shot leaves the
+    /// muzzle inside the avatar's collider and must not hit the one who fired it.
+    /// </summary>
+    public bool IsThrowersOwnBody(Collider other)
+        => Thrower != null && Thrower.OwnerInfo.IsPlayer && other != null && other.GetComponentInParent<PlayerAvatar>(true) != null;
 
     public Vector3 GetDirection() => _velocity.Normalized();
 

@@ -33,6 +33,7 @@ public class DamageOnHit : Behaviour, IDamage
     internal void OnHit(Collider other)
     {
         if (_projectile && !_projectile.IsThrown) return;
+        if (_projectile && _projectile.IsThrowersOwnBody(other)) return;
         var damage = Damage;
         var thrower = _projectile ? _projectile.Thrower : null;
         OwnerInfo = thrower ? thrower.OwnerInfo : default;

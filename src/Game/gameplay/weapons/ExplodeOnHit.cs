@@ -40,6 +40,7 @@ public class ExplodeOnHit : Behaviour, IDamage
     internal void OnHit(Collider other)
     {
         if (_hasExploded) return;
+        if (_projectile && _projectile.IsThrowersOwnBody(other)) return;
         _hasExploded = true;
         var thrower = _projectile ? _projectile.Thrower : null;
         OwnerInfo = thrower ? thrower.OwnerInfo : default;
