@@ -71,6 +71,52 @@ public class WholeRunTests
         Assert.Empty(session.Log.Errors);
     }
 
+    private static readonly string[] NEW_CHUNK = { "Hide weapons", "unload new chunks", "Load new chunks", "Deploy weapons" };
+    private static readonly string[] BOSS = { "Hide weapons", "Zoom boss phase", "Deploy weapons", "Start boss phase" };
+    private static readonly string[] RELOAD_MAIN = { "Unload levels", "Game Load", "Load level chunks", "Level Loaded", "setup arsenal", "Ready to play" };
+
+    [Fact]
+    public void A_player_who_aims_and_fires_wins_the_first_run_from_a_fresh_save_and_the_next_run_waits_for_its_first_touch()
+    {
+        using var session = new Session(fires: true);
+        var chunksLoaded = new List<int>();
+        Player firstRig = null;
+
+        Assert.True(session.Player.PlayUntil(() =>
+        {
+            var last = LevelController.Instance?.ChunkMaster?.LastChunkLoaded?.Content.Index;
+            if (session.Count("Unload levels") == 0 && last is { } index && (chunksLoaded.Count == 0 || chunksLoaded[^1] != index)) chunksLoaded.Add(index);
+            if (session.Count("Start playing") == 1) firstRig ??= Player.Instance;
+            return session.Count("Ready to play") == 2;
+        }, RUN_CAP));
+        session.Host.Step(30);
+
+        var steps = session.Player.StepLog;
+        // A level-up's own card choice may come between any two steps: the run's steps are the rest, in order.
+        Assert.Equal(
+            MAIN.Concat(NEW_CHUNK).Concat(BOSS).Concat(new[] { "Boss kill", "Resolve boss kill" }).Concat(NEW_CHUNK)
+                .Concat(NEW_CHUNK).Concat(BOSS).Concat(new[] { "Boss kill", "World end" }).Concat(RELOAD_MAIN),
+            steps.Where(s => s.Sequence != "WeaponChoice").Select(s => s.Step));
+        Assert.Equal(MAIN, steps.Where(s => s.Sequence == "Main").Select(s => s.Step));
+        Assert.Equal(BOSS.Concat(BOSS), steps.Where(s => s.Sequence == "Boss").Select(s => s.Step));
+        Assert.Equal(2, steps.Count(s => s.Sequence == "BossEnd" && s.Step == "Boss kill"));
+        Assert.Equal(RELOAD_MAIN, steps.Where(s => s.Sequence == "ReloadMain").Select(s => s.Step));
+        Assert.True(steps.FindIndex(s => s.Step == "Resolve boss kill") < steps.FindIndex(s => s.Step == "World end"));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, chunksLoaded);
+        Assert.True(session.Player.CardTaps > 2);
+        Assert.DoesNotContain(steps, s => s.Step == "Level fail");
+
+        Assert.Equal(1000, SaveMaster.PlayerSave.Money.Value);
+        Assert.Equal(1, SaveMaster.PlayerSave.WorldProgression.AttemptCount);
+        Assert.Equal(11, LevelController.Instance.ChunkMaster.Chunks.Count);
+        Assert.NotNull(Player.Instance);
+        Assert.NotSame(firstRig, Player.Instance);
+        Assert.True(IncrementalMenu.Instance.IsShownOrAlmost);
+        Assert.Equal(PellmoreTools.Menus.Menu.States.Shown, InputTutoMenu.Instance.State);
+        Assert.Equal(1, session.Count("Start playing"));
+        Assert.Empty(session.Log.Errors);
+    }
+
     [Fact]
     public void Two_hosts_with_one_seed_play_the_same_run_frame_for_frame()
     {
@@ -79,6 +125,7 @@ public class WholeRunTests
             using var session = new Session(fires: true);
             Assert.True(session.Player.PlayUntil(() => session.Count("Ready to play") == 2, RUN_CAP));
             Assert.True(session.Player.CardTaps > 1);
+            Assert.Equal(1, session.Count("World end"));
             return session.Player.StepLog.ToList();
         }
 

@@ -58,6 +58,39 @@ public class HitComponentTests
         }
     }
 
+    // A shot leaves the muzzle inside the avatar's own collider: the player's projectiles pass through the one who fired
+    // them and fly on, while an enemy's still hit the player.
+    [Fact]
+    public void The_players_projectiles_pass_through_the_players_own_body_and_an_enemys_hit_it()
+    {
+        using var host = new HeadlessHost();
+        var plain = ProjectileFixture.Template<VisualProjectile>(extra: typeof(DamageOnHit));
+        plain.GetComponent<DamageOnHit>()._destroyOnHit = true;
+        var exploding = ProjectileFixture.Template<VisualProjectile>(extra: typeof(ExplodeOnHit));
+        exploding.GetComponent<ExplodeOnHit>()._radius = 3f;
+        var players = ProjectileFixture.Rig(plain, asPlayer: true);
+        var playersRocket = ProjectileFixture.Rig(exploding, damage: 5f, asPlayer: true);
+        var enemys = ProjectileFixture.Rig(plain, damage: 7f);
+        var body = players.Thrower.GetComponentInParent<PlayerAvatar>();
+        body.gameObject.AddComponent<SphereCollider>();
+        var near = CombatFixture.Prop("near", new Vector3(0f, 0f, 1f), maxHp: 10);
+        host.Step(1);
+        var dealt = CombatFixture.RecordDealt();
+
+        var shot = Thrown<DamageOnHit>(players, host);
+        shot.OnHit(body.GetComponent<Collider>());
+        var rocket = Thrown<ExplodeOnHit>(playersRocket, host);
+        rocket.OnHit(body.GetComponent<Collider>());
+        Assert.Empty(dealt);
+        Assert.True(shot.gameObject.activeSelf);
+        rocket.OnHit(near.GetComponent<Collider>());
+        Assert.Equal(5f, near.Hp.Value);
+
+        Thrown<DamageOnHit>(enemys, host).OnHit(body.GetComponent<Collider>());
+        Assert.Same(body, dealt.Last().Damageable);
+        Assert.Equal(body.Hp.Max - 7f, body.Hp.Value);
+    }
+
     [Fact]
     public void ExplodeOnHit_explodes_once_per_life_as_the_thrower_and_again_after_its_reuse()
     {
