@@ -12,6 +12,10 @@ public abstract class Collider : Behaviour
     [SerializeField] private bool _isTrigger;
 
     internal ColliderEntry _entry;
+
+    // What the collider left in the world as it went inactive, brought back as it is when nothing changed.
+    internal ColliderEntry _kept;
+    internal SimulationSpace _keptIn;
     internal Rigidbody _attachedBody;
     internal int _syncedVersion;
     internal Vector3 _syncedScale;

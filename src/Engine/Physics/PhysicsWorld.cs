@@ -17,6 +17,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private bool _bodiesSorted = true;
     private bool _warnedStepFault;
     private readonly List<Collider> _rehome = new();
+    private readonly List<Collider> _found = new();
 
     public PhysicsWorld()
     {
@@ -94,6 +95,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         var spec = collider.BuildSpec();
         var scale = t.lossyScale;
         int layer = collider.gameObject.layer;
+        var kept = TakeKept(collider);
         if (body != null)
         {
             if (spec.Kind == ShapeKind.Mesh)
@@ -103,12 +105,28 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             }
 
             RelativePose(body.transform, t, out var lp, out var lr);
-            collider._entry = Space.AddCollider(body._entry, collider, spec, lp, lr, scale, layer, collider.isTrigger, true);
+            if (kept == null)
+            {
+                collider._entry = Space.AddCollider(body._entry, collider, spec, lp, lr, scale, layer, collider.isTrigger, true);
+            }
+            else
+            {
+                Space.RestoreCollider(kept, body._entry, spec, lp, lr, scale, layer, collider.isTrigger);
+                collider._entry = kept;
+            }
         }
         else
         {
             var own = Space.CreateBody(collider, true, SafePosition(t.position), t.rotation);
-            collider._entry = Space.AddCollider(own, collider, spec, Vector3.Zero, Quaternion.Identity, scale, layer, collider.isTrigger, true);
+            if (kept == null)
+            {
+                collider._entry = Space.AddCollider(own, collider, spec, Vector3.Zero, Quaternion.Identity, scale, layer, collider.isTrigger, true);
+            }
+            else
+            {
+                Space.RestoreCollider(kept, own, spec, Vector3.Zero, Quaternion.Identity, scale, layer, collider.isTrigger);
+                collider._entry = kept;
+            }
         }
 
         collider._attachedBody = body;
@@ -116,6 +134,20 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         collider._syncedScale = scale;
         _colliders.Add(collider);
         collider.WarnIfEmpty();
+    }
+
+    /// <summary>
+    /// The entry a collider left behind when it went inactive, if this world can bring it back; one it cannot is
+    /// let go.
+    /// </summary>
+    private ColliderEntry TakeKept(Collider collider)
+    {
+        var kept = collider._kept;
+        if (kept == null) return null;
+        bool ours = collider._keptIn == Space;
+        collider._kept = null;
+        collider._keptIn = null;
+        return ours && Space.CanRestore(kept) ? kept : null;
     }
 
     internal void Unregister(Collider collider)
@@ -129,8 +161,12 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         _colliders.Remove(collider);
         if (Space.IsDisposed) return;
         var body = entry.Body;
-        Space.RemoveCollider(entry);
+
+        // Kept with its parts, so that a pooled object comes back without building them.
+        Space.RemoveCollider(entry, keep: true);
         if (body.IsStatic && ReferenceEquals(body.Owner, collider)) Space.RemoveBody(body);
+        collider._kept = entry;
+        collider._keptIn = Space;
     }
 
     internal void UpdateShape(Collider collider)
@@ -147,12 +183,28 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     {
         if (body._entry != null || Space.IsDisposed) return;
         var t = body.transform;
-        body._entry = Space.CreateBody(body, false, SafePosition(t.position), t.rotation);
+        var kept = body._kept;
+        bool ours = body._keptIn == Space;
+        body._kept = null;
+        body._keptIn = null;
+        if (ours && Space.CanRestore(kept))
+        {
+            Space.RestoreBody(kept, SafePosition(t.position), t.rotation);
+            body._entry = kept;
+        }
+        else
+        {
+            body._entry = Space.CreateBody(body, false, SafePosition(t.position), t.rotation);
+        }
+
         body.ApplySettings();
         body._syncedVersion = t.Version;
         _bodies.Add(body);
         _bodiesSorted = false;
-        ReattachColliders(body.gameObject.GetComponentsInChildren<Collider>());
+        _found.Clear();
+        body.gameObject.GetComponentsInChildren(false, _found);
+        ReattachColliders(_found);
+        _found.Clear();
     }
 
     internal void Unregister(Rigidbody body)
@@ -161,15 +213,32 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (entry == null) return;
         _bodies.Remove(body);
         foreach (var joint in _joints) joint.ReleaseIfUses(body);
-        var attached = new List<Collider>();
+        _found.Clear();
         foreach (var c in entry.Colliders)
         {
-            if (c.Owner is Collider collider) attached.Add(collider);
+            if (c.Owner is Collider collider) _found.Add(collider);
         }
 
         body._entry = null;
-        ReattachColliders(attached);
-        Space.RemoveBody(entry);
+        foreach (var c in _found)
+        {
+            // A collider going inactive with the body leaves now rather than on a static body of its own first.
+            if (!c.gameObject.activeInHierarchy) Unregister(c);
+        }
+
+        ReattachColliders(_found);
+        _found.Clear();
+        Space.RemoveBody(entry, keep: true);
+        body._kept = entry;
+        body._keptIn = Space;
+    }
+
+    /// <summary>Lets go of the body a destroyed rigid body kept.</summary>
+    internal void Forget(Rigidbody body)
+    {
+        if (body._keptIn == Space) Space.DiscardBody(body._kept);
+        body._kept = null;
+        body._keptIn = null;
     }
 
     /// <summary>Re-homes colliders after a rigid body came or went: each moves to its nearest body, or its own static one.</summary>

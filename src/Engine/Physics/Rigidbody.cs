@@ -20,6 +20,10 @@ public sealed class Rigidbody : Component
     [SerializeField] private RigidbodyConstraints _constraints;
 
     internal BodyEntry _entry;
+
+    // The body left in the world as this one went inactive, brought back on activation.
+    internal BodyEntry _kept;
+    internal SimulationSpace _keptIn;
     internal int _syncedVersion;
     internal int _depth;
     private bool _warned;
@@ -435,5 +439,10 @@ public sealed class Rigidbody : Component
 
     internal override void EngineDeactivate() => PhysicsWorld.Existing?.Unregister(this);
 
-    internal override void EngineDestroy() => PhysicsWorld.Existing?.Unregister(this);
+    internal override void EngineDestroy()
+    {
+        var world = PhysicsWorld.Existing;
+        world?.Unregister(this);
+        world?.Forget(this);
+    }
 }

@@ -357,6 +357,49 @@ public class PhysicsComponentTests
         Assert.Equal(new[] { "TriggerEnter:zone" }, shotLog.Calls);
     }
 
+    // A pooled object keeps what it had in the world while inactive; whatever changed meanwhile must hold when it is
+    // back: its new place, its new size, its body's new settings, with the body before or after the collider.
+    [Theory]
+    [InlineData("static, moved")]
+    [InlineData("static, resized")]
+    [InlineData("body first, moved")]
+    [InlineData("collider first, moved")]
+    [InlineData("body first, made dynamic")]
+    public void A_pooled_object_brought_back_after_a_step_takes_up_what_changed_while_it_was_away(string change)
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("zone", new Vector3(10, 0, 0), new Vector3(2), body: true, trigger: true);
+        zone.GetComponent<Rigidbody>().isKinematic = true;
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var shot = new GameObject("shot");
+        bool withBody = !change.StartsWith("static");
+        if (change.StartsWith("body first")) shot.AddComponent<Rigidbody>();
+        var box = shot.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.5f);
+        if (change.StartsWith("collider first")) shot.AddComponent<Rigidbody>();
+        var body = shot.GetComponent<Rigidbody>();
+        if (withBody) body.isKinematic = true;
+        host.Steps(2);
+
+        shot.SetActive(false);
+        host.Steps(200);
+        if (change.EndsWith("moved")) shot.transform.position = new Vector3(10, 0, 0);
+        if (change.EndsWith("resized")) box.size = new Vector3(19f);
+        if (change.EndsWith("made dynamic")) body.isKinematic = false;
+        shot.SetActive(true);
+        host.Steps(3);
+
+        if (change.EndsWith("made dynamic"))
+        {
+            Assert.Empty(zoneLog.Calls);
+            Assert.True(shot.transform.position.Y < -0.01f, $"the body stood at {shot.transform.position.Y}");
+            return;
+        }
+
+        Assert.Equal("TriggerEnter:shot", zoneLog.Calls[0]);
+        Assert.All(zoneLog.Calls.Skip(1), c => Assert.Equal("TriggerStay:shot", c));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -193,6 +193,25 @@ public class SimulationSpaceTests
         Assert.Equal(0, space.OverlapSphere(Vector3.Zero, -1f, ALL, true));
     }
 
+    // A collider's library shapes are kept while what they were built from holds; a scale that only wavers in its
+    // last bits (read through turned parents) is no change, a real one builds them anew at the new size.
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(1.0000001f, true)]
+    [InlineData(0.99999994f, true)]
+    [InlineData(1.5f, false)]
+    public void A_collider_updated_to_the_same_shape_keeps_its_parts(float scale, bool kept)
+    {
+        using var space = new SimulationSpace();
+        var box = DynamicBox(space, Vector3.Zero, Vector3.One);
+        var before = box.Parts[0];
+        space.UpdateCollider(box, box.Spec, Vector3.Zero, Quaternion.Identity, new Vector3(scale));
+
+        Assert.Equal(kept, ReferenceEquals(before, box.Parts[0]));
+        Assert.True(box.IsLive);
+        Assert.Equal(scale, box.WorldBounds.size.X, 3);
+    }
+
     [Fact]
     public void Kinematic_body_enters_stays_in_and_leaves_a_static_trigger()
     {

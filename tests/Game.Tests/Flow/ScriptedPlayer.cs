@@ -28,12 +28,16 @@ internal sealed class ScriptedPlayer
     private const int AIM_FINGER = 0;
     private const int TAP_FINGER = 0;
     private const float DRAG_GAIN = 0.03f;
+    private const float DRAG_DAMPING = 0.6f;
     private const float MAX_STEP = 25f;
     private const int GRID = 24;
+    private const float MIN_DEPTH = 1f;
+    private const float MAX_DEPTH = 30f;
 
     private readonly HeadlessHost _host;
     private bool _aimDown;
     private Vector2 _aimAt;
+    private Vector2 _lastOffset;
     private int _cooldown;
 
     public ScriptedPlayer(HeadlessHost host, bool fires)
@@ -51,7 +55,7 @@ internal sealed class ScriptedPlayer
     /// <summary>Each step's log line with its frame and the sequence registered then, in order.</summary>
     public List<(int Frame, string Sequence, string Step)> StepLog { get; } = new();
 
-    public int CardsChosen { get; private set; }
+    public int CardTaps { get; private set; }
 
     public List<string> Steps => StepLog.Select(s => s.Step).ToList();
 
@@ -83,7 +87,7 @@ internal sealed class ScriptedPlayer
         var choice = WeaponChoiceLevelupMenu.Instance;
         if (Shown(choice) && choice.Cards.FirstOrDefault(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable) is { } card)
         {
-            if (!_aimDown) CardsChosen++;
+            if (!_aimDown) CardTaps++;
             Tap(card.transform);
             return;
         }
@@ -145,19 +149,28 @@ internal sealed class ScriptedPlayer
         _cooldown = 2;
     }
 
+    // Holds fire (which also slows the run to a walk) only while an enemy is in view ahead; runs on otherwise.
     private void Aim()
     {
         var center = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+        var target = NearestEnemyOnScreen(center);
+        if (target == null)
+        {
+            ReleaseAim();
+            return;
+        }
         if (!_aimDown)
         {
             _aimDown = true;
             _aimAt = center;
+            _lastOffset = target.Value - center;
             _host.TouchDown(AIM_FINGER, _aimAt);
             return;
         }
-        var target = NearestEnemyOnScreen(center);
-        if (target == null) return;
-        var step = (target.Value - center) * DRAG_GAIN;
+        // The view keeps turning a moment after the finger stops: the drag eases off as the enemy nears the middle.
+        var offset = target.Value - center;
+        var step = offset * DRAG_GAIN + (offset - _lastOffset) * DRAG_DAMPING;
+        _lastOffset = offset;
         if (step.Length() > MAX_STEP) step = Vector2.Normalize(step) * MAX_STEP;
         _aimAt += step;
         if (MathF.Abs(_aimAt.X - center.X) > Screen.width * 0.4f || MathF.Abs(_aimAt.Y - center.Y) > Screen.height * 0.4f)
@@ -186,7 +199,9 @@ internal sealed class ScriptedPlayer
         {
             if (enemy == null || !enemy.gameObject.activeInHierarchy || enemy.Hp.Value <= 0f) continue;
             var screen = camera.WorldToScreenPoint(enemy.Center);
-            if (screen.Z <= 0f) continue;
+            // Behind the camera, too close to aim at, too far to hit, or well off the screen: not in view.
+            if (screen.Z < MIN_DEPTH || screen.Z > MAX_DEPTH) continue;
+            if (MathF.Abs(screen.X - center.X) > Screen.width || MathF.Abs(screen.Y - center.Y) > Screen.height) continue;
             var point = new Vector2(screen.X, screen.Y);
             var distance = screen.Z;
             if (distance >= bestDistance) continue;

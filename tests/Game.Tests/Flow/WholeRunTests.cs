@@ -70,4 +70,19 @@ public class WholeRunTests
         Assert.Equal(steps.Count - 6, steps.FindIndex(s => s.Sequence == "ReloadMain"));
         Assert.Empty(session.Log.Errors);
     }
+
+    [Fact]
+    public void Two_hosts_with_one_seed_play_the_same_run_frame_for_frame()
+    {
+        static List<(int, string, string)> Play()
+        {
+            using var session = new Session(fires: true);
+            Assert.True(session.Player.PlayUntil(() => session.Count("Ready to play") == 2, RUN_CAP));
+            Assert.True(session.Player.CardTaps > 1);
+            return session.Player.StepLog.ToList();
+        }
+
+        var first = Play();
+        Assert.Equal(first, Play());
+    }
 }

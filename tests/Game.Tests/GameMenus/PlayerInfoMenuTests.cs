@@ -73,6 +73,25 @@ public class PlayerInfoMenuTests
     }
 
     [Fact]
+    public void An_orb_flies_to_where_the_bar_is_drawn_through_the_game_ui_camera()
+    {
+        using var f = new ScreensFixture(hub: true);
+        var hud = PlayerInfoMenu.Instance;
+        hud.Show();
+        f.Step(2);
+        var orb = new GameObject("Orb").transform;
+        orb.position = new Vector3(0f, 1f, 5f);
+        var bar = UICamera.mainInstance.Cam.WorldToScreenPoint(hud.XpUI._gauge.transform.position);
+
+        hud.MoveToXpBar(1, orb, 1f, null);
+        f.RunFor(0.99f);
+
+        var seen = Engine.Rendering.Camera.main.WorldToScreenPoint(orb.position);
+        Assert.InRange(seen.Y, bar.Y - Screen.height * 0.05f, bar.Y + Screen.height * 0.05f);
+        Assert.True(seen.X < bar.X, $"orb at {seen}, bar at {bar}");
+    }
+
+    [Fact]
     public void A_hide_during_a_flight_calls_it_back_once_so_the_orb_goes_back_to_its_pool()
     {
         using var f = new ScreensFixture();

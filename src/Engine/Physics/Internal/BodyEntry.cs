@@ -29,6 +29,9 @@ internal sealed class BodyEntry
 
     public bool IsRemoved { get; internal set; }
 
+    /// <summary>Removed but kept in the library, empty and at rest, to be brought back.</summary>
+    internal bool IsKept;
+
     internal readonly List<ColliderEntry> Colliders = new();
 
     public float Mass = 1f;

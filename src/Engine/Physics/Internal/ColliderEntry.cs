@@ -47,6 +47,12 @@ internal sealed class ColliderEntry
 
     internal readonly List<RigidBodyShape> Parts = new();
     internal bool PartsAttached;
+
+    /// <summary>Set when the shape, pose or scale changed since <see cref="Parts"/> were built: they are built anew.</summary>
+    internal bool PartsStale = true;
+
+    /// <summary>The body's centre of mass <see cref="Parts"/> were built around.</summary>
+    internal Vector3 PartsCenterOfMass;
     internal int QueryStamp;
     internal int QueryIndex;
 

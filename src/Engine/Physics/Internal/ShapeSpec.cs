@@ -26,4 +26,9 @@ internal struct ShapeSpec
         new() { Kind = ShapeKind.Capsule, Center = center, Radius = radius, Height = height, Direction = direction };
 
     public static ShapeSpec FromMesh(Mesh mesh) => new() { Kind = ShapeKind.Mesh, Mesh = mesh };
+
+    /// <summary>Whether parts built from <paramref name="other"/> serve this shape too; never for a mesh, whose triangles may have changed.</summary>
+    public readonly bool BuildsLike(in ShapeSpec other) =>
+        Kind != ShapeKind.Mesh && Kind == other.Kind && Center == other.Center && Size == other.Size &&
+        Radius == other.Radius && Height == other.Height && Direction == other.Direction;
 }

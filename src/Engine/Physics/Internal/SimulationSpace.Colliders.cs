@@ -59,10 +59,7 @@ internal sealed partial class SimulationSpace
     public void UpdateCollider(ColliderEntry entry, ShapeSpec spec, Vector3 localPosition, Quaternion localRotation, Vector3 scale)
     {
         if (entry.IsRemoved) return;
-        entry.Spec = spec;
-        entry.LocalPosition = localPosition;
-        entry.LocalRotation = Normalized(localRotation);
-        entry.Scale = scale;
+        SetShape(entry, spec, localPosition, localRotation, scale);
         GetPose(entry.Body, out var pivot, out var rotation);
         RebuildBody(entry.Body, pivot, rotation);
     }
@@ -98,13 +95,18 @@ internal sealed partial class SimulationSpace
         Refresh(entry.Body);
     }
 
-    public void RemoveCollider(ColliderEntry entry)
+    /// <summary>
+    /// Takes a collider out of the world. A kept one holds on to its parts, so that <see cref="RestoreCollider"/>
+    /// brings it back without building them again.
+    /// </summary>
+    public void RemoveCollider(ColliderEntry entry, bool keep = false)
     {
         if (entry == null || entry.IsRemoved) return;
         DropPairsOf(entry);
         var body = entry.Body;
         GetPose(body, out var pivot, out var rotation);
-        DetachParts(entry);
+        if (keep) TakeOffParts(entry);
+        else DetachParts(entry);
         entry.IsRemoved = true;
         CountCollider(entry, -1);
         body.Colliders.Remove(entry);
@@ -114,14 +116,77 @@ internal sealed partial class SimulationSpace
         if (!body.IsRemoved) RebuildBody(body, pivot, rotation);
     }
 
+    /// <summary>
+    /// True when a kept collider can come back as it is: no exit of one of its pairs still waits for the next step,
+    /// where it is told apart by how the collider left.
+    /// </summary>
+    public bool CanRestore(ColliderEntry entry)
+    {
+        if (entry == null || !entry.IsRemoved || _world.IsDisposed) return false;
+        foreach (var e in _pendingExits)
+        {
+            if (e.A == entry || e.B == entry) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Brings back a collider kept by <see cref="RemoveCollider"/>, on <paramref name="body"/>, enabled.</summary>
+    public void RestoreCollider(ColliderEntry entry, BodyEntry body, ShapeSpec spec, Vector3 localPosition,
+        Quaternion localRotation, Vector3 scale, int layer, bool isTrigger)
+    {
+        SetShape(entry, spec, localPosition, localRotation, scale);
+        entry.Layer = layer & (LAYER_COUNT - 1);
+        entry.IsTrigger = isTrigger;
+        entry.Enabled = true;
+        entry.IsRemoved = false;
+        entry.LeftInactive = false;
+        entry.BodyLeftInactive = false;
+        _colliders.Add(entry);
+        _byId[entry.Id] = entry;
+        CountCollider(entry, 1);
+        Attach(entry, body);
+    }
+
+    /// <summary>
+    /// Sets a collider's shape, pose and scale; its parts are built anew only when one of them changed. A world
+    /// scale read through turned parents wavers in its last bits from one read to the next: that is no change.
+    /// </summary>
+    private static void SetShape(ColliderEntry entry, ShapeSpec spec, Vector3 localPosition, Quaternion localRotation, Vector3 scale)
+    {
+        localRotation = Normalized(localRotation);
+        if (spec.BuildsLike(entry.Spec) && SameScale(entry.Scale, scale) && entry.LocalPosition == localPosition &&
+            entry.LocalRotation == localRotation)
+        {
+            return;
+        }
+
+        entry.Spec = spec;
+        entry.LocalPosition = localPosition;
+        entry.LocalRotation = localRotation;
+        entry.Scale = scale;
+        entry.PartsStale = true;
+    }
+
+    private static bool SameScale(Vector3 a, Vector3 b)
+    {
+        var tolerance = Vector3.Max(Vector3.Abs(a), Vector3.One) * 1e-5f;
+        var gap = Vector3.Abs(a - b);
+        return gap.X <= tolerance.X && gap.Y <= tolerance.Y && gap.Z <= tolerance.Z;
+    }
+
     /// <summary>Recomputes the centre of mass, rebuilds every collider's parts around it and keeps the pivot pose.</summary>
     private void RebuildBody(BodyEntry body, Vector3 pivot, Quaternion rotation)
     {
         if (body.IsRemoved || _world.IsDisposed) return;
-        foreach (var c in body.Colliders) DetachParts(c);
+        foreach (var c in body.Colliders) TakeOffParts(c);
         if (!body.IsStatic && !body.CenterOfMassSet) body.LocalCenterOfMass = ComputeCenterOfMass(body);
         if (body.IsStatic) body.LocalCenterOfMass = Vector3.Zero;
-        foreach (var c in body.Colliders) BuildParts(c, body.LocalCenterOfMass);
+        foreach (var c in body.Colliders)
+        {
+            // Parts built for the same shape, pose and centre of mass are put back as they are.
+            if (c.PartsStale || c.PartsCenterOfMass != body.LocalCenterOfMass) BuildParts(c, body.LocalCenterOfMass);
+        }
 
         foreach (var c in body.Colliders)
         {
@@ -142,6 +207,14 @@ internal sealed partial class SimulationSpace
 
     private void DetachParts(ColliderEntry c)
     {
+        TakeOffParts(c);
+        c.Parts.Clear();
+        c.PartsStale = true;
+    }
+
+    /// <summary>Takes a collider's parts off the library body, keeping them to be put back.</summary>
+    private void TakeOffParts(ColliderEntry c)
+    {
         foreach (var p in c.Parts) _partOwners.Remove(p.ShapeId);
         if (c.PartsAttached && c.Body != null && !c.Body.IsRemoved && !_world.IsDisposed)
         {
@@ -149,7 +222,6 @@ internal sealed partial class SimulationSpace
         }
 
         c.PartsAttached = false;
-        c.Parts.Clear();
     }
 
     private static Vector3 ComputeCenterOfMass(BodyEntry body)
@@ -173,5 +245,7 @@ internal sealed partial class SimulationSpace
     {
         c.Parts.Clear();
         c.IsEmpty = !ShapeBuilder.Build(c, com, c.Parts);
+        c.PartsStale = false;
+        c.PartsCenterOfMass = com;
     }
 }

@@ -149,14 +149,71 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
         return entry;
     }
 
-    public void RemoveBody(BodyEntry body)
+    /// <summary>
+    /// Takes a body out of the world with its colliders. A kept moving body stays in the library, empty and at
+    /// rest, for <see cref="RestoreBody"/>; <see cref="DiscardBody"/> lets it go.
+    /// </summary>
+    public void RemoveBody(BodyEntry body, bool keep = false)
     {
         if (body == null || body.IsRemoved) return;
         for (int i = body.Colliders.Count - 1; i >= 0; i--) RemoveCollider(body.Colliders[i]);
         body.IsRemoved = true;
         _bodies.Remove(body);
         if (!body.IsStatic) _movingBodies.Remove(body);
+        if (_world.IsDisposed) return;
+        if (!keep || body.IsStatic)
+        {
+            _world.Remove(body.Body);
+            return;
+        }
+
+        body.IsKept = true;
+        var rb = body.Body;
+        rb.ClearContactCache();
+        rb.Velocity = JVector.Zero;
+        rb.AngularVelocity = JVector.Zero;
+    }
+
+    /// <summary>Lets go of a body kept by <see cref="RemoveBody"/>.</summary>
+    public void DiscardBody(BodyEntry body)
+    {
+        if (body == null || !body.IsKept) return;
+        body.IsKept = false;
         if (!_world.IsDisposed) _world.Remove(body.Body);
+    }
+
+    /// <summary>Whether <paramref name="body"/> is kept by <see cref="RemoveBody"/> and can come back.</summary>
+    public bool CanRestore(BodyEntry body) => body != null && body.IsKept && !_world.IsDisposed;
+
+    /// <summary>Brings back a kept body as <see cref="CreateBody"/> makes one, at a new pose.</summary>
+    public void RestoreBody(BodyEntry body, Vector3 position, Quaternion rotation)
+    {
+        body.IsKept = false;
+        body.IsRemoved = false;
+        body.Mass = 1f;
+        body.Drag = 0f;
+        body.AngularDrag = 0.05f;
+        body.UseGravity = true;
+        body.IsKinematic = false;
+        body.CenterOfMassSet = false;
+        body.LocalCenterOfMass = Vector3.Zero;
+        body.PendingLinear = Vector3.Zero;
+        body.PendingAngular = Vector3.Zero;
+        body.HasMoveTarget = false;
+        body.HasRotateTarget = false;
+        var rb = body.Body;
+        rb.MotionType = MotionType.Dynamic;
+        rb.AllowedMotion = MotionAxes.All;
+        rb.Velocity = JVector.Zero;
+        rb.AngularVelocity = JVector.Zero;
+        rb.Position = position;
+        rb.Orientation = Normalized(rotation);
+        body.PositionBeforeStep = rb.Position;
+        body.OrientationBeforeStep = rb.Orientation;
+        _bodies.Add(body);
+        _movingBodies.Add(body);
+        ApplyMass(body);
+        rb.SetActivationState(true);
     }
 
     public void SetPose(BodyEntry body, Vector3 pivot, Quaternion rotation)

@@ -133,6 +133,8 @@ public static class LevelScenes
         player.Mover._sprintSpeedFactor = tuning.SprintFactor;
         player.AimController.xSensitivity = tuning.XSensitivity;
         player.AimController.ySensitivity = tuning.YSensitivity;
+        player.PlayerAimInput.xRotationValue.lerpingTimeUp = tuning.AimSmoothing;
+        player.PlayerAimInput.yRotationValue.lerpingTimeUp = tuning.AimSmoothing;
 
         SpeedLines(player.PlayerCamera._speedEffect);
         var playerCamera = player.PlayerCamera;

@@ -17,4 +17,7 @@ public class RunTuning : SettingsAsset
     public float XSensitivity = 150f;
 
     public float YSensitivity = 100f;
+
+    /// <summary>How long the view takes to catch up with the finger, in seconds at 60 frames a second.</summary>
+    public float AimSmoothing = 0.08f;
 }
