@@ -14,7 +14,7 @@ internal sealed class CommandLine
           --height N            window height in pixels (default 1040)
           --frames N            play N frames, then exit
           --screenshot FILE     write a PNG of the last frame (of the first frame without --frames)
-          --scene NAME          open a scene by name (the engine demos: sandbox, stress)
+          --scene NAME          open a scene by name (the engine demos: sandbox, stress; capture: the capture helpers)
           --fps                 show frames per second
           --debugger            keep the in-game debugger window (the open button at the top right)
           --no-msaa             draw without multisampling (much faster on software renderers)

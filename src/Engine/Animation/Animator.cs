@@ -7,7 +7,9 @@ namespace Engine.Animation;
 /// state's speed) it advances the current state, fires the clip's events crossed, takes the first transition that
 /// may fire (from any state first, then the current state's, in order; triggers that it tests are cleared), and
 /// applies the clip's curves, cross-fading into the next state while a transition runs (a running transition is not
-/// interrupted). Enabling the animator starts again from the default state with default parameter values. A
+/// interrupted). Enabling the animator starts again from the default state with default parameter values; when its
+/// object is activated that happens before any behaviour of the activation gets OnEnable, so a parameter or trigger
+/// set in an OnEnable of that activation holds, whatever the order of the components and objects. A
 /// parameter name the controller lacks, or of another type, logs a warning naming it and changes nothing.
 /// </summary>
 public sealed partial class Animator : Behaviour
@@ -25,6 +27,7 @@ public sealed partial class Animator : Behaviour
     AnimatorTransition _transition;
     float _transitionTime;
     bool _initialised;
+    bool _rearmed;
 
     /// <summary>The controller played; changing it restarts from its default state.</summary>
     public AnimatorController controller
@@ -80,8 +83,24 @@ public sealed partial class Animator : Behaviour
         Apply();
     }
 
+    internal override void EngineBeforeActivate()
+    {
+        // A disabled animator starts again when it is enabled.
+        if (!enabled) return;
+        _initialised = false;
+        EnsureInitialised();
+        _rearmed = true;
+    }
+
+    internal override void EngineDeactivate() => _rearmed = false;
+
     protected internal override void OnEnable()
     {
+        if (_rearmed)
+        {
+            _rearmed = false;
+            return;
+        }
         _initialised = false;
         EnsureInitialised();
     }

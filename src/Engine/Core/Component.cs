@@ -31,6 +31,12 @@ public abstract class Component : EngineObject
     /// </summary>
     protected internal virtual void OnCloned(Component source) { }
 
+    /// <summary>
+    /// Engine hook: the object is becoming active; every component of every object an activation turns on gets it
+    /// before any behaviour of that activation gets Awake or OnEnable.
+    /// </summary>
+    internal virtual void EngineBeforeActivate() { }
+
     /// <summary>Engine hook: the object became active in a scene (or this component was added to an active one).</summary>
     internal virtual void EngineActivate() { }
 

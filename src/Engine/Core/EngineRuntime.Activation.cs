@@ -30,6 +30,7 @@ public sealed partial class EngineRuntime
         _activationDepth++;
         try
         {
+            BeforeActivation(changed);
             foreach (var obj in changed)
             {
                 if (obj._destroyed) continue;
@@ -59,6 +60,7 @@ public sealed partial class EngineRuntime
         _activationDepth++;
         try
         {
+            BeforeActivation(changed);
             for (int o = 0; o < changed.Count; o++)
             {
                 var go = changed[o];
@@ -94,6 +96,25 @@ public sealed partial class EngineRuntime
         finally
         {
             _activationDepth--;
+        }
+    }
+
+    private static void BeforeActivation(List<GameObject> changed)
+    {
+        foreach (var go in changed)
+        {
+            if (go._destroyed || !go._activeInHierarchy) continue;
+            var comps = Snapshot(go, out int n);
+            try
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    if (comps[i]._destroyed) continue;
+                    try { comps[i].EngineBeforeActivate(); }
+                    catch (Exception e) { Debug.LogException(e); }
+                }
+            }
+            finally { Release(comps, n); }
         }
     }
 

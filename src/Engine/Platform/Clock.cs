@@ -22,6 +22,7 @@ public sealed class Clock
     public int targetFrameRate { get; set; } = -1;
 
     internal double TimeExact => inFixedTimeStep ? _fixedTime : _time;
+    internal double UnscaledTimeExact => inFixedTimeStep ? _fixedUnscaledTime : _unscaledTime;
     internal double RealtimeExact => _realtime;
 
     /// <summary>Seconds of fixed step, at least 0.0001 (default 0.02).</summary>

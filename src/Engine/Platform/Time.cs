@@ -14,6 +14,12 @@ public static class Time
     public static double timeAsDouble => C.TimeExact;
     public static float deltaTime => C.deltaTime;
     public static float unscaledTime => C.unscaledTime;
+
+    /// <summary>
+    /// <see cref="unscaledTime"/> in double precision (the clock's own value): a start or due time kept late in a
+    /// long session stays exact to the frame, which a float time loses after a few minutes.
+    /// </summary>
+    public static double unscaledTimeAsDouble => C.UnscaledTimeExact;
     public static float unscaledDeltaTime => C.unscaledDeltaTime;
     public static float fixedTime => C.fixedTime;
     public static float fixedUnscaledTime => C.fixedUnscaledTime;

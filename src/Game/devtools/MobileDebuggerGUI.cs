@@ -336,9 +336,4 @@ public partial class MobileDebuggerGUI : UIBehaviour
     {
         if (Settings) Settings.HideButton = !Settings.HideButton;
     }
-
-    /// <summary>Mails the log report; filled by the mail report.</summary>
-    public void SendLogs()
-    {
-    }
 }

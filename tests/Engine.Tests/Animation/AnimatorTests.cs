@@ -171,6 +171,54 @@ public class AnimatorTests
         Assert.Equal(0.6f, renderer.material.color.a, 3);
     }
 
+    sealed class Arming : Behaviour
+    {
+        public Animator animator;
+        protected internal override void OnEnable() => animator?.SetTrigger("Attack");
+    }
+
+    /// <summary>Where the behaviour that sets a trigger in its OnEnable sits, relative to the animator.</summary>
+    public static TheoryData<string> ArmingPlaces() => new() { "before on its object", "after on its object", "on the parent", "on a child" };
+
+    [Theory]
+    [MemberData(nameof(ArmingPlaces))]
+    public void A_trigger_set_in_an_on_enable_holds_each_time_the_object_is_activated_again(string place)
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform, false);
+        var (animatorObject, armingObject) = place switch
+        {
+            "on the parent" => (child, root),
+            "on a child" => (root, child),
+            _ => (root, root),
+        };
+        var arming = place == "after on its object" ? null : armingObject.AddComponent<Arming>();
+        var animator = animatorObject.AddComponent<Animator>();
+        animator.controller = AttackController();
+        arming ??= armingObject.AddComponent<Arming>();
+        arming.animator = animator;
+
+        for (int activation = 0; activation < 3; activation++)
+        {
+            root.SetActive(true);
+            Assert.Equal((true, 0f), (animator.GetTrigger("Attack"), animator.GetFloat("Speed")));
+            host.Step(1, 0.1f);
+            Assert.True(animator.IsInState("Attack"));
+            animator.SetFloat("Speed", 2f);
+            root.SetActive(false);
+            host.Step(1, 0.1f);
+        }
+        animator.SetTrigger("Attack");
+        root.SetActive(true);
+        arming.enabled = false;
+        animator.enabled = false;
+        animator.enabled = true;
+        Assert.Equal((false, "Idle"), (animator.GetTrigger("Attack"), animator.CurrentStateName));
+    }
+
     [Fact]
     public void Any_state_transition_child_paths_looping_events_speed_and_enabled()
     {

@@ -51,6 +51,7 @@ public class EnemyTemplateTests
         var player = Arena(host);
         var enemy = Spawn(template, new Vector3(0f, 0f, 16f));
         Assert.Contains(enemy._limbs, l => l._isWeakPoint);
+        Assert.True(enemy.Center.Y - enemy.transform.position.Y > 0.8f, $"{template} is centred at its feet");
         Assert.All(enemy._limbs, l => Assert.Equal(LayerManager.EnemyLayer.Layer, l.gameObject.layer));
         // The boss fight's steps set the bosses going once their introduction is over.
         if (enemy.GetComponent<Boss>() != null) enemy.GetComponent<IAgentMover>().StartMoving();

@@ -43,7 +43,7 @@ public class WeaponContentTests
         host.Boot(null, typeof(WeaponContent).Assembly);
         ProjectileFixture.Updater();
         Shapes.Block(null, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), Color.gray, LayerManager.GroundLayer.Layer);
-        var body = new GameObject("enemy").AddComponent<Dummy>();
+        var body = new GameObject("enemy").AddComponent<DamageDummy>();
         body.transform.position = new Vector3(0f, 1f, 4f);
         CombatFixture.Limb("chest", body.transform, Vector3.Zero).LinkTo(body, 1000);
         var root = new GameObject("rig");

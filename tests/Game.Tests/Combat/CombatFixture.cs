@@ -5,7 +5,7 @@ using Engine.Physics;
 namespace Game.Tests.Combat;
 
 /// <summary>A plain health holder standing in for an enemy body or any other owner of limbs.</summary>
-internal sealed class Dummy : Behaviour, IDamageable, IHaveHp
+internal sealed class DamageDummy : Behaviour, IDamageable, IHaveHp
 {
     public StatPoolValue Hp { get; } = new(100f);
 
@@ -32,13 +32,13 @@ internal static class CombatFixture
 {
     public static Damage Hit(float value) => new(value, Damage.DamageType.Physic);
 
-    public static Dummy Holder(string name, float max = 100f, Vector3 position = default, int layer = -1)
+    public static DamageDummy Holder(string name, float max = 100f, Vector3 position = default, int layer = -1)
     {
         var go = new GameObject(name);
         go.transform.position = position;
         if (layer >= 0) go.layer = layer;
         go.AddComponent<SphereCollider>().radius = 0.5f;
-        var holder = go.AddComponent<Dummy>();
+        var holder = go.AddComponent<DamageDummy>();
         holder.Hp.SetMax(max);
         holder.Hp.SetToMax();
         return holder;

@@ -12,7 +12,7 @@ public class HitReactionTests
 
     private sealed class Reacting
     {
-        public Dummy Holder;
+        public DamageDummy Holder;
         public MeshRenderer Renderer;
         public OnTakeDamageColor Color;
         public Material DefaultMat;

@@ -141,7 +141,7 @@ public class PropsAndReactionsTests
     public void A_second_kill_restarts_the_slow_motion_from_its_scale()
     {
         using var host = new HeadlessHost();
-        Dummy Victim(string name)
+        DamageDummy Victim(string name)
         {
             var victim = Holder(name, 1f);
             victim.gameObject.AddComponent<SlowMotionOnKill>();

@@ -15,7 +15,7 @@ public class RagdollTests
 
     private sealed class Skeleton
     {
-        public Dummy Owner;
+        public DamageDummy Owner;
         public RagdollControl Ragdoll;
         public Animator Animator;
         public Limb Head;
@@ -28,7 +28,7 @@ public class RagdollTests
         var skeleton = new Skeleton();
         var root = new GameObject("grunt");
         root.SetActive(false);
-        skeleton.Owner = root.AddComponent<Dummy>();
+        skeleton.Owner = root.AddComponent<DamageDummy>();
         skeleton.Animator = root.AddComponent<Animator>();
         skeleton.Ragdoll = root.AddComponent<RagdollControl>();
         skeleton.Ragdoll.anim = skeleton.Animator;

@@ -14,9 +14,9 @@ internal sealed class DebuggerFixture : IDisposable
     public readonly LogCapture Log = new();
     public readonly MobileDebuggerGUI Window;
 
-    public DebuggerFixture(int width = 480, int height = 1040)
+    public DebuggerFixture(int width = 480, int height = 1040, ApplicationInfo application = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, Application = application });
         Host.Boot(null, typeof(DebuggerWindow).Assembly);
         DebuggerSwitch.KeepWindow = true;
         Window = DebuggerWindow.Build();

@@ -176,4 +176,36 @@ public class EnemyAttackTests
         brain.Enemy.enabled = true;
         Assert.True(animator.GetTrigger(EnemyAnimator.SPAWN_PROPERTY));
     }
+
+    [Fact]
+    public void A_pooled_enemy_plays_its_spawn_each_time_the_pool_hands_it_out()
+    {
+        using var host = new HeadlessHost();
+        var template = Grunt(Vector3.Zero, go =>
+        {
+            var model = new GameObject("model");
+            model.transform.SetParent(go.transform, false);
+            var controller = new AnimatorController();
+            controller.AddParameter(EnemyAnimator.SPEED_PROPERTY, AnimatorParameterType.Float);
+            controller.AddParameter(EnemyAnimator.SPAWN_PROPERTY, AnimatorParameterType.Trigger);
+            var idle = controller.AddState("Idle");
+            var spawning = controller.AddState("Spawning", new AnimationClip("Spawning").SetCurve("", AnimatedProperty.LocalPositionY, AnimationCurve.Linear(0f, 0f, 1f, 1f)));
+            idle.AddTransition(spawning).AddCondition(AnimatorConditionMode.If, EnemyAnimator.SPAWN_PROPERTY).WithDuration(0f);
+            model.AddComponent<Animator>().controller = controller;
+            model.AddComponent<EnemyAnimator>()._enemy = go.GetComponent<Enemy>();
+        }, active: false, pooled: true).GetComponent<QuarnPooler.PoolableGameObject>();
+        template.PopulatePool(1);
+
+        var states = new List<string>();
+        for (var use = 0; use < 3; use++)
+        {
+            var enemy = template.Get();
+            host.Step(3, 0.1f);
+            states.Add(enemy.GetComponentInChildren<Animator>().CurrentStateName);
+            enemy.Release();
+            host.Step();
+        }
+        Assert.Equal(new[] { "Spawning", "Spawning", "Spawning" }, states);
+        Assert.Equal(1, template.AmountInPool());
+    }
 }

@@ -99,7 +99,7 @@ public class MoverTests
     {
         using var host = new HeadlessHost();
         var go = new GameObject("midboss");
-        var holder = go.AddComponent<Game.Tests.Combat.Dummy>();
+        var holder = go.AddComponent<Game.Tests.Combat.DamageDummy>();
         var body = new GameObject("body").transform;
         body.SetParent(go.transform, false);
         var pattern = go.AddComponent<FlyingPattern>();

@@ -17,7 +17,7 @@ public class ShootingTests
             go.transform.SetParent(enemy.transform, false);
             var hp = new GameObject(name + " hull");
             hp.transform.SetParent(go.transform, false);
-            var hull = hp.AddComponent<Game.Tests.Combat.Dummy>();
+            var hull = hp.AddComponent<Game.Tests.Combat.DamageDummy>();
             var module = go.AddComponent<ShootingModule>();
             module._gun = WeaponFixture.Gun().Gun;
             module._aimer = WeaponFixture.Aimer();

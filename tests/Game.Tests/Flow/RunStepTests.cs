@@ -143,4 +143,22 @@ public class RunStepTests
         FailMenu.Instance.Hide();
         Assert.True(marker.Reached);
     }
+
+    [Theory]
+    [InlineData(LevelInfo.LevelState.Started, true)]
+    [InlineData(LevelInfo.LevelState.Ended, false)]
+    public void A_deploy_turns_play_back_on_only_while_the_level_runs_and_goes_on_either_way(LevelInfo.LevelState state, bool plays)
+    {
+        using var flow = new FlowRig();
+        flow.Rig.Level.Info.State = state;
+        flow.Rig.Player.EnableInput(false);
+        InternalTimeMaster.SetTimeScale(0f);
+
+        var marker = FlowRig.Run(new DeployWeaponHandler());
+        flow.Host.Step(2);
+
+        Assert.True(marker.Reached);
+        Assert.Equal(plays, flow.Rig.Shoot.enabled);
+        Assert.Equal(plays ? 1f : 0f, InternalTimeMaster.TimeScale);
+    }
 }

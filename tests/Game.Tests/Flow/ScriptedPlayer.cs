@@ -24,14 +24,20 @@ internal sealed class ScriptedPlayer
         "Start boss phase", "Boss kill", "Resolve boss kill", "World end", "Unload levels", "Level fail",
     };
 
+    // The touch manager follows one finger: taps and the aim share it.
     private const int AIM_FINGER = 0;
-    private const int TAP_FINGER = 1;
-    private const float DRAG_GAIN = 0.08f;
-    private const float MAX_STEP = 40f;
+    private const int TAP_FINGER = 0;
+    private const float DRAG_GAIN = 0.03f;
+    private const float DRAG_DAMPING = 0.6f;
+    private const float MAX_STEP = 25f;
+    private const int GRID = 24;
+    private const float MIN_DEPTH = 1f;
+    private const float MAX_DEPTH = 30f;
 
     private readonly HeadlessHost _host;
     private bool _aimDown;
     private Vector2 _aimAt;
+    private Vector2 _lastOffset;
     private int _cooldown;
 
     public ScriptedPlayer(HeadlessHost host, bool fires)
@@ -49,7 +55,7 @@ internal sealed class ScriptedPlayer
     /// <summary>Each step's log line with its frame and the sequence registered then, in order.</summary>
     public List<(int Frame, string Sequence, string Step)> StepLog { get; } = new();
 
-    public int CardsChosen { get; private set; }
+    public int CardTaps { get; private set; }
 
     public List<string> Steps => StepLog.Select(s => s.Step).ToList();
 
@@ -81,8 +87,7 @@ internal sealed class ScriptedPlayer
         var choice = WeaponChoiceLevelupMenu.Instance;
         if (Shown(choice) && choice.Cards.FirstOrDefault(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable) is { } card)
         {
-            ReleaseAim();
-            CardsChosen++;
+            if (!_aimDown) CardTaps++;
             Tap(card.transform);
             return;
         }
@@ -90,7 +95,6 @@ internal sealed class ScriptedPlayer
         if (ContinuesAfterTheEnd && (TapContinue(VictoryMenu.Instance, m => m._continueBt) || TapContinue(FailMenu.Instance, m => m._continueButton))) return;
         if (Shown(InputTutoMenu.Instance))
         {
-            ReleaseAim();
             Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
             return;
         }
@@ -109,39 +113,64 @@ internal sealed class ScriptedPlayer
         if (!Shown(menu)) return false;
         var continueButton = button(menu);
         if (continueButton == null || !continueButton.gameObject.activeInHierarchy) return false;
-        ReleaseAim();
         Tap(continueButton.transform);
         return true;
     }
 
     private static bool Shown(Menu menu) => menu != null && menu.State == Menu.States.Shown;
 
+    // Where the player would put a finger on the target: the first point, on a coarse grid, whose top-most hit is it.
     private void Tap(Transform target)
     {
-        var corners = new Vector3[4];
-        ((RectTransform)target).GetWorldCorners(corners);
-        Tap(new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f));
+        var events = EventSystem.current;
+        for (var y = GRID / 2; y < Screen.height; y += GRID)
+        {
+            for (var x = GRID / 2; x < Screen.width; x += GRID)
+            {
+                var hit = events.Raycast(new Vector2(x, y)).gameObject;
+                if (hit != null && hit.transform.IsChildOf(target))
+                {
+                    Tap(new Vector2(x, y));
+                    return;
+                }
+            }
+        }
     }
 
     private void Tap(Vector2 at)
     {
+        // A held aim is lifted first; the tap comes a frame later.
+        if (_aimDown)
+        {
+            ReleaseAim();
+            return;
+        }
         _host.TouchDown(TAP_FINGER, at);
         _cooldown = 2;
     }
 
+    // Holds fire (which also slows the run to a walk) only while an enemy is in view ahead; runs on otherwise.
     private void Aim()
     {
         var center = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+        var target = NearestEnemyOnScreen(center);
+        if (target == null)
+        {
+            ReleaseAim();
+            return;
+        }
         if (!_aimDown)
         {
             _aimDown = true;
             _aimAt = center;
+            _lastOffset = target.Value - center;
             _host.TouchDown(AIM_FINGER, _aimAt);
             return;
         }
-        var target = NearestEnemyOnScreen(center);
-        if (target == null) return;
-        var step = (target.Value - center) * DRAG_GAIN;
+        // The view keeps turning a moment after the finger stops: the drag eases off as the enemy nears the middle.
+        var offset = target.Value - center;
+        var step = offset * DRAG_GAIN + (offset - _lastOffset) * DRAG_DAMPING;
+        _lastOffset = offset;
         if (step.Length() > MAX_STEP) step = Vector2.Normalize(step) * MAX_STEP;
         _aimAt += step;
         if (MathF.Abs(_aimAt.X - center.X) > Screen.width * 0.4f || MathF.Abs(_aimAt.Y - center.Y) > Screen.height * 0.4f)
@@ -170,7 +199,9 @@ internal sealed class ScriptedPlayer
         {
             if (enemy == null || !enemy.gameObject.activeInHierarchy || enemy.Hp.Value <= 0f) continue;
             var screen = camera.WorldToScreenPoint(enemy.Center);
-            if (screen.Z <= 0f) continue;
+            // Behind the camera, too close to aim at, too far to hit, or well off the screen: not in view.
+            if (screen.Z < MIN_DEPTH || screen.Z > MAX_DEPTH) continue;
+            if (MathF.Abs(screen.X - center.X) > Screen.width || MathF.Abs(screen.Y - center.Y) > Screen.height) continue;
             var point = new Vector2(screen.X, screen.Y);
             var distance = screen.Z;
             if (distance >= bestDistance) continue;

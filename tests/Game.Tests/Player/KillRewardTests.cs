@@ -7,11 +7,11 @@ namespace Game.Tests.Players;
 
 public class KillRewardTests
 {
-    private static (Dummy Body, GiveXpOnDeath Reward) Enemy(bool withOrb)
+    private static (DamageDummy Body, GiveXpOnDeath Reward) Enemy(bool withOrb)
     {
         var enemy = new GameObject("Enemy");
         enemy.SetActive(false);
-        var body = enemy.AddComponent<Dummy>();
+        var body = enemy.AddComponent<DamageDummy>();
         var reward = enemy.AddComponent<GiveXpOnDeath>();
         if (withOrb)
         {
@@ -23,7 +23,7 @@ public class KillRewardTests
         return (body, reward);
     }
 
-    private static void Kill(Dummy body, bool byPlayer)
+    private static void Kill(DamageDummy body, bool byPlayer)
         => body.Hp.Damage(new Damage(1000f, Damage.DamageType.Physic) { Damager = new Source { OwnerInfo = new CombatOwnerInfo(byPlayer) } });
 
     private static int Orbs() => EngineObject.FindObjectsOfType<ParticleSystem>().Count(p => p.name.StartsWith("Orb", StringComparison.Ordinal) && p.gameObject.activeInHierarchy) - 1;

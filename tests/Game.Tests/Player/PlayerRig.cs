@@ -45,12 +45,7 @@ internal sealed class PlayerRig : IDisposable
         SaveMaster.Create(UserSave.Create(), Save).Initialize();
         MasterSettings.Create(new[] { SettingsAsset.CreateInstance<XpProgression>() }, null).Initialize();
 
-        var touch = new GameObject("Touch");
-        touch.SetActive(false);
-        var handler = touch.AddComponent<PellmoreTools.TouchInput.TouchInputHandler>();
-        handler.Settings = SettingsAsset.CreateInstance<PellmoreTools.TouchInput.TouchManagerSettings>();
-        handler.autoEnabledOnStart = true;
-        touch.SetActive(true);
+        TouchInput();
 
         var level = new GameObject("Level");
         level.SetActive(false);
@@ -76,6 +71,17 @@ internal sealed class PlayerRig : IDisposable
         Player.EnableInput(true);
         InternalTimeMaster.SetTimeScale(1f);
         Host.Step();
+    }
+
+    /// <summary>The touch handler that feeds the fingers to the inputs, switched on as the start scene has it.</summary>
+    public static void TouchInput()
+    {
+        var touch = new GameObject("Touch");
+        touch.SetActive(false);
+        var handler = touch.AddComponent<PellmoreTools.TouchInput.TouchInputHandler>();
+        handler.Settings = SettingsAsset.CreateInstance<PellmoreTools.TouchInput.TouchManagerSettings>();
+        handler.autoEnabledOnStart = true;
+        touch.SetActive(true);
     }
 
     /// <summary>A straight open spline along +z from <paramref name="start"/>, one control point every <paramref name="step"/> metres.</summary>

@@ -33,7 +33,7 @@ public class PlayerTests
         rig.Level.StartPlaying();
         var enemy = new GameObject("Enemy");
         enemy.SetActive(false);
-        var body = enemy.AddComponent<Game.Tests.Combat.Dummy>();
+        var body = enemy.AddComponent<Game.Tests.Combat.DamageDummy>();
         var reward = enemy.AddComponent<GiveXpOnDeath>();
         reward._xpOrbPrefab = new GameObject("Orb").AddComponent<Engine.Effects.ParticleSystem>();
         enemy.SetActive(true);

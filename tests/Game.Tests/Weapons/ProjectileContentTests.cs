@@ -18,7 +18,7 @@ public class ProjectileContentTests
         var templates = ProjectileContent.All.Select(n => Resources.LoadTemplate(n).GetComponent<BaseProjectile>()).ToList();
         var fastest = templates.Where(p => p is not LaserBeamProjectile).OrderByDescending(p => p._baseSpeed).First();
         Assert.Equal(ProjectileContent.FASTEST_SPEED, fastest._baseSpeed);
-        var body = new GameObject("enemy").AddComponent<Dummy>();
+        var body = new GameObject("enemy").AddComponent<DamageDummy>();
         var limb = CombatFixture.Limb("head", body.transform, Vector3.Zero);
         limb.LinkTo(body, 1000);
         var rig = ProjectileFixture.Rig(fastest, damage: 10f);

@@ -42,8 +42,17 @@ public static class DebuggerWindow
     {
         if (!AssetCatalog.HasAsset(SETTINGS))
             AssetCatalog.RegisterAsset(SETTINGS, () => new PellmoreTools.MobileDebugger.Settings { BasicFont = FontLibrary.DEFAULT_FONT });
+        if (!AssetCatalog.HasAsset(MailSettings.ASSET)) AssetCatalog.RegisterAsset(MailSettings.ASSET, () => new MailSettings());
         foreach (var (name, build) in Templates)
             if (!AssetCatalog.HasTemplate(PREFIX + name)) AssetCatalog.RegisterTemplate(PREFIX + name, build);
+        FillAccount(Resources.Load<MailSettings>(MailSettings.ASSET));
+    }
+
+    /// <summary>Gives the debugger registry the report's mail account from the settings.</summary>
+    public static void FillAccount(MailSettings mail)
+    {
+        MobileDebugger.Address = mail ? mail.Address : string.Empty;
+        MobileDebugger.Password = mail ? mail.Password : string.Empty;
     }
 
     private static GameObject Template(string name) => Resources.LoadTemplate(PREFIX + name);
@@ -60,6 +69,8 @@ public static class DebuggerWindow
         scaler.matchWidthOrHeight = 0.5f;
         var ui = go.AddComponent<MobileDebuggerGUI>();
         ui.Settings = Resources.Load<PellmoreTools.MobileDebugger.Settings>(SETTINGS);
+        var email = go.AddComponent<Email>();
+        email.Mail = Resources.Load<MailSettings>(MailSettings.ASSET);
         ui.ToggleAgent = Template("ToggleAgent");
         ui.FieldAgent = Template("InputFieldAgent");
         ui.DropAgent = Template("DropAgent");

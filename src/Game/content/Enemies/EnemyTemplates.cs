@@ -51,13 +51,12 @@ public static class EnemyTemplates
         var go = Ground(SHOOTER, kind, new Color(0.25f, 0.4f, 0.85f));
         Shapes.Solid(go.transform, "Gun", PrimitiveType.Cube, new Vector3(0.35f, 1.2f, 0.45f), new Vector3(0.12f, 0.12f, 0.6f), new Color(0.15f, 0.15f, 0.2f));
         Ranged(go, kind, go.transform, new Vector3(0.35f, 1.2f, 0.8f));
-        go.GetComponent<EnemyBrain>()._removeIfBehindPlayer = false;
         return go;
     }
 
     private static GameObject BuildMidboss(EnemyTuning.Kind kind)
     {
-        var go = Body(MIDBOSS, kind);
+        var go = Body(MIDBOSS, kind, 3f);
         var color = new Color(0.6f, 0.3f, 0.8f);
         var model = Shapes.Child(go.transform, "Model");
         var core = Limb(model.transform, "Core", PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.6f), color);
@@ -91,7 +90,7 @@ public static class EnemyTemplates
 
     private static GameObject BuildBoss(EnemyTuning.Kind kind)
     {
-        var go = Body(BOSS, kind);
+        var go = Body(BOSS, kind, 2.2f);
         var color = new Color(0.35f, 0.6f, 0.3f);
         var torso = Limb(go.transform, "Torso", PrimitiveType.Cube, new Vector3(0f, 2f, 0f), new Vector3(2f, 2.4f, 1.2f), color);
         Limb(go.transform, "Head", PrimitiveType.Sphere, new Vector3(0f, 3.7f, 0.1f), new Vector3(1f), new Color(0.9f, 0.8f, 0.3f), weak: true);
@@ -114,7 +113,7 @@ public static class EnemyTemplates
     // A walking body on the navigation graph: capsule torso and a weak head as limbs, the colour flash and the orb.
     private static GameObject Ground(string name, EnemyTuning.Kind kind, Color color)
     {
-        var go = Body(name, kind);
+        var go = Body(name, kind, 1.1f);
         var torso = Limb(go.transform, "Torso", PrimitiveType.Capsule, new Vector3(0f, 0.9f, 0f), new Vector3(0.7f, 0.85f, 0.7f), color);
         Limb(go.transform, "Head", PrimitiveType.Sphere, new Vector3(0f, 1.95f, 0f), new Vector3(0.45f), new Color(0.95f, 0.8f, 0.65f), weak: true);
         Shapes.Solid(torso.transform, "Visor", PrimitiveType.Cube, new Vector3(0f, 0.45f, 0.42f), new Vector3(0.8f, 0.12f, 0.2f), Color.black);
@@ -126,7 +125,8 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static GameObject Body(string name, EnemyTuning.Kind kind)
+    // The centre is where the body is aimed at and measured from: the middle of its limbs, not its feet.
+    private static GameObject Body(string name, EnemyTuning.Kind kind, float centerHeight)
     {
         var go = new GameObject(name);
         go.SetActive(false);
@@ -134,6 +134,7 @@ public static class EnemyTemplates
         go.AddComponent<PoolableGameObject>();
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
+        body.centerOfMass = new Vector3(0f, centerHeight, 0f);
         go.AddComponent<Enemy>()._rbody = body;
         go.AddComponent<AgentLevel>();
         go.AddComponent<HpLevelScaling>()._baseValue = kind.Hp;

@@ -20,8 +20,8 @@ public class EnemyTuning : SettingsAsset
         public int Xp = 5;
     }
 
-    public Kind Walker = new() { Hp = 35, Speed = 4f, Damage = 12f, Range = 1.6f, Cooldown = 0.8f, Xp = 10 };
-    public Kind Shooter = new() { Hp = 30, Speed = 2f, Damage = 6f, Range = 22f, Cooldown = 0.9f, Detection = 24f, Xp = 12 };
-    public Kind Midboss = new() { Hp = 450, Speed = 6f, Damage = 5f, Range = 30f, Cooldown = 1.2f, Detection = 40f, Xp = 60 };
-    public Kind Boss = new() { Hp = 900, Speed = 3f, Damage = 15f, Range = 2.6f, Cooldown = 1.5f, Detection = 40f, Xp = 100 };
+    public Kind Walker = new() { Hp = 30, Speed = 4f, Damage = 6f, Range = 1.6f, Cooldown = 1.2f, Xp = 10 };
+    public Kind Shooter = new() { Hp = 25, Speed = 2f, Damage = 4f, Range = 22f, Cooldown = 1.4f, Detection = 24f, Xp = 12 };
+    public Kind Midboss = new() { Hp = 400, Speed = 6f, Damage = 4f, Range = 30f, Cooldown = 1.2f, Detection = 40f, Xp = 60 };
+    public Kind Boss = new() { Hp = 800, Speed = 3f, Damage = 12f, Range = 2.6f, Cooldown = 1.6f, Detection = 40f, Xp = 100 };
 }

@@ -74,18 +74,52 @@ public static class LevelScenes
         camera.backgroundColor = ChunkKit.SKY;
         camera.nearClipPlane = 0.05f;
         camera.farClipPlane = 120f;
-        cameraGo.AddComponent<CameraBrain>();
+        // Blends go on while play waits paused for the first touch.
+        cameraGo.AddComponent<CameraBrain>().ignoreTimeScale = true;
         cameraGo.AddComponent<CameraManager>();
         cameraGo.SetActive(true);
 
+        Backdrop(root.transform);
         var sun = Shapes.Child(root.transform, "Sun");
         sun.transform.rotation = Rotation.Euler(new Vector3(50f, -30f, 0f));
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.96f, 0.88f);
         light.intensity = 1.1f;
 
-        var player = PlayerRigContent.Build(root.transform);
-        Equip(player, camera, tuning);
+        PlayerRigContent.Build(root.transform, beforeActivation: player => Equip(player, camera, tuning));
+    }
+
+    // Far fields and hills round the world, without collision, so the horizon is never empty whichever way the run turns.
+    private static void Backdrop(Transform parent)
+    {
+        var backdrop = Shapes.Child(parent, "Backdrop");
+        Shapes.Solid(backdrop.transform, "Fields", PrimitiveType.Cube, new Vector3(0f, -0.35f, 0f), new Vector3(600f, 0.1f, 600f), new Color(0.36f, 0.5f, 0.33f));
+        for (var i = 0; i < 12; i++)
+        {
+            var angle = i * MathF.PI / 6f;
+            var distance = 90f + i % 3 * 25f;
+            var size = 40f + i % 4 * 12f;
+            Shapes.Solid(backdrop.transform, "Hill " + i, PrimitiveType.Sphere, new Vector3(MathF.Sin(angle) * distance, -size * 0.25f, MathF.Cos(angle) * distance),
+                new Vector3(size, size * 0.6f, size), new Color(0.3f + i % 3 * 0.04f, 0.45f, 0.32f));
+        }
+    }
+
+    // Thin streaks rushing past the view from a ring ahead of it while the player sprints.
+    private static void SpeedLines(Engine.Effects.ParticleSystem lines)
+    {
+        if (lines == null) return;
+        lines.transform.localPosition = new Vector3(0f, 0f, 4f);
+        var main = lines.main;
+        main.playOnAwake = false;
+        main.startLifetime = 0.3f;
+        main.startSpeed = new Engine.Effects.MinMaxCurve(-14f, -20f);
+        main.startSize = new Engine.Effects.MinMaxCurve(0.015f, 0.03f);
+        main.startColor = new Color(1f, 1f, 1f, 0.5f);
+        main.maxParticles = 60;
+        lines.emission.rateOverTime = 40f;
+        lines.shape.shapeType = Engine.Effects.ParticleSystemShapeType.Cone;
+        lines.shape.radius = 1.6f;
+        lines.shape.angle = 0f;
     }
 
     // The parts of the rig that belong to a played level: the body that enemies detect, the aim ray, the loadout slots
@@ -93,24 +127,30 @@ public static class LevelScenes
     private static void Equip(Player player, Camera camera, RunTuning tuning)
     {
         var go = player.gameObject;
-        go.SetActive(false);
         go.AddComponent<Detectable>()._team = Detectable.DetectTeam.Ally;
         player.PlayerAvatar._maxHp = tuning.PlayerHp;
-        player.PlayerAvatar.RefreshHealthBuffIncrementer();
         player.Mover._speed = tuning.PlayerSpeed;
+        player.Mover._sprintSpeedFactor = tuning.SprintFactor;
         player.AimController.xSensitivity = tuning.XSensitivity;
         player.AimController.ySensitivity = tuning.YSensitivity;
+        player.PlayerAimInput.xRotationValue.lerpingTimeUp = tuning.AimSmoothing;
+        player.PlayerAimInput.yRotationValue.lerpingTimeUp = tuning.AimSmoothing;
 
+        SpeedLines(player.PlayerCamera._speedEffect);
         var playerCamera = player.PlayerCamera;
+        // The run opens on the player's view at once, not blended from wherever the camera was built.
+        var view = playerCamera.GetCameraFromType(PlayerCamera.CamType.Default);
+        view.defaultTransition = SettingsAsset.CreateInstance<Transition>();
+        view.defaultTransition.duration = 0f;
         playerCamera._camera = camera;
         playerCamera._hitShake = Shake.Create(Shake.SmoothTypes.EaseOut, Shake.NoiseTypes.Perlin, new Vector3(0.05f), new Vector3(1.5f), 20f, 0.25f);
         playerCamera._bossIntroShake = Shake.Create(Shake.SmoothTypes.EaseInOut, Shake.NoiseTypes.Perlin, new Vector3(0.1f), new Vector3(3f), 12f, 1.2f);
-        var view = playerCamera.transform;
-        var aimer = view.gameObject.AddComponent<Aimer>();
+        var pivot = playerCamera.transform;
+        var aimer = pivot.gameObject.AddComponent<Aimer>();
         aimer._raycastMask = new Engine.Physics.LayerMask(LayerManager.EnemyLayer.BitMask | LayerManager.GroundLayer.BitMask
             | LayerManager.DefaultLayer.BitMask | LayerManager.DestroyableLayer.BitMask);
 
-        var holder = Shapes.Child(view, "Weapons");
+        var holder = Shapes.Child(pivot, "Weapons");
         var slots = new WeaponSlot[SlotPlaces.Length];
         for (var i = 0; i < slots.Length; i++)
         {
@@ -133,6 +173,5 @@ public static class LevelScenes
         arsenal._organizer = player.WeaponOrganizer;
         arsenal._creator = creator;
         arsenal._damageBufferStat = Resources.Load<IncrementalStat>(ServicesContent.DAMAGE_UPGRADE);
-        go.SetActive(true);
     }
 }

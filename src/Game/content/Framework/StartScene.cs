@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using GameContent.DevTools;
+using GameContent.Menus;
 using GameContent.Services;
-using GameContent.UI;
 using PellmoreFramework;
 using PellmoreTools.LoaderManager;
 
@@ -18,9 +18,8 @@ public static class StartScene
         BuildLoadingScreen();
         new GameObject("UserTracker").AddComponent<UserTracker>()._autoSaveWhenAppLoseFocus = true;
         StartSceneServices.BuildStartScene();
-        GameContent.Menus.GameMenusContent.BuildMenuManager();
         DebuggerWindow.Build();
-        GameMenusContent.BuildManager();
+        GameMenusContent.BuildMenuManager();
         GameMenusContent.BuildCurtain();
         new GameObject("AppStarter").AddComponent<AppStarter>();
     }

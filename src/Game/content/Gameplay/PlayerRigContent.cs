@@ -19,7 +19,9 @@ public static class PlayerRigContent
     public const float HEAD_HEIGHT = 1.6f;
     public const float SPRINT_FOV = 75f;
 
-    public static Player Build(Transform parent = null, string healthUpgrade = GameContent.Services.ServicesContent.HEALTH_UPGRADE)
+    /// <param name="beforeActivation">Adds to the rig while it is still inactive, so that its components wake with it.</param>
+    public static Player Build(Transform parent = null, string healthUpgrade = GameContent.Services.ServicesContent.HEALTH_UPGRADE,
+        Action<Player> beforeActivation = null)
     {
         var root = new GameObject("Player");
         root.SetActive(false);
@@ -80,6 +82,7 @@ public static class PlayerRigContent
         player._shootInput = shoot;
         player._aimInput = look;
         player._moveInput = move;
+        beforeActivation?.Invoke(player);
         root.SetActive(true);
         return player;
     }

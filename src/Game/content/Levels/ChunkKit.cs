@@ -116,8 +116,9 @@ public sealed class ChunkKit
     /// A group that spawns its enemies when the player enters its volume: one template per entry, standing at the
     /// entry's point and facing the chunk's entrance.
     /// </summary>
-    public EnemyGroup Group(Vector3 triggerCenter, Vector3 triggerSize, params (string Template, Vector3 At)[] spawns)
+    public EnemyGroup Group((Vector3 Center, Vector3 Size) volume, params (string Template, Vector3 At)[] spawns)
     {
+        var (triggerCenter, triggerSize) = volume;
         var go = Trigger("Enemy group " + _groups++, triggerCenter, triggerSize);
         go.AddComponent<GenericTrigger>();
         var group = go.AddComponent<EnemyGroup>();

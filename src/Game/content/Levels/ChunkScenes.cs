@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using GameContent.Enemies;
 
 namespace GameContent.Levels;
 
@@ -33,6 +34,7 @@ public static class ChunkScenes
         kit.Ground("Plaza", new Vector3(0f, 0f, -6f), new Vector2(24f, 12f));
         kit.Path(Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 30f));
         kit.SpeedNode(1, 0.7f);
+        kit.Group(Across(4f), (WALK, new Vector3(-3f, 0f, 18f)), (WALK, new Vector3(3f, 0f, 20f)), (SHOOT, new Vector3(5f, 0f, 27f)));
         kit.EndTrigger(new Vector3(0f, 2f, 18f), new Vector3(2f * HALF_WIDTH, ChunkKit.TRIGGER_HEIGHT, 1f));
         Lamp(kit, new Vector3(-5f, 0f, 4f));
         Lamp(kit, new Vector3(5f, 0f, 4f));
@@ -48,6 +50,9 @@ public static class ChunkScenes
         kit.Path(Vector3.Zero, new Vector3(0f, 0f, 12f), new Vector3(0f, 0f, 26f), new Vector3(0f, 0f, 40f));
         kit.SpeedNode(2, 0.6f);
         kit.EndTrigger(new Vector3(0f, 2f, 24f), new Vector3(2f * HALF_WIDTH, ChunkKit.TRIGGER_HEIGHT, 1f));
+        kit.Group(Across(3f), (WALK, new Vector3(-4f, 0f, 18f)), (WALK, new Vector3(2f, 0f, 21f)), (WALK, new Vector3(5f, 0f, 17f)),
+            (SHOOT, new Vector3(-6f, 0f, 27f)), (SHOOT, new Vector3(6f, 0f, 30f)));
+        kit.Group(Across(22f), (WALK, new Vector3(0f, 0f, 37f)), (WALK, new Vector3(-4f, 0f, 38f)), (SHOOT, new Vector3(5f, 0f, 38f)));
         kit.Obstacle("Crate A", new Vector3(-4f, 0f, 14f), new Vector3(1.5f, 1.5f, 1.5f));
         kit.Obstacle("Crate B", new Vector3(4.5f, 0f, 20f), new Vector3(2f, 1f, 1.5f));
         kit.Obstacle("Crate C", new Vector3(-3f, 0f, 30f), new Vector3(1.2f, 1.2f, 1.2f));
@@ -62,6 +67,9 @@ public static class ChunkScenes
         kit.Path(Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 22f), new Vector3(0f, 0f, 40f));
         kit.SpeedNode(2, 0.6f);
         kit.EndTrigger(new Vector3(0f, 2f, 24f), new Vector3(2f * HALF_WIDTH, ChunkKit.TRIGGER_HEIGHT, 1f));
+        kit.Group(Across(3f), (WALK, new Vector3(-2f, 0f, 16f)), (WALK, new Vector3(2f, 0f, 18f)), (SHOOT, new Vector3(-6.5f, 0f, 22f)),
+            (SHOOT, new Vector3(6.5f, 0f, 26f)));
+        kit.Group(Across(20f), (WALK, new Vector3(-3f, 0f, 34f)), (WALK, new Vector3(3f, 0f, 35f)), (WALK, new Vector3(0f, 0f, 38f)));
         foreach (var z in new[] { 10f, 20f, 30f })
         {
             kit.Obstacle("Pillar left " + z, new Vector3(-4.5f, 0f, z), new Vector3(1.2f, 4f, 1.2f), ChunkKit.STONE);
@@ -84,6 +92,9 @@ public static class ChunkScenes
         kit.End(new Vector3(6f, 0f, 44f), Vector3.UnitZ);
         kit.SpeedNode(3, 0.6f);
         kit.EndTrigger(new Vector3(6f, 2f, 28f), new Vector3(2f * HALF_WIDTH, ChunkKit.TRIGGER_HEIGHT, 1f));
+        kit.Group(Across(3f), (WALK, new Vector3(-3f, 0f, 16f)), (WALK, new Vector3(4f, 0f, 18f)), (SHOOT, new Vector3(10f, 0f, 24f)),
+            (WALK, new Vector3(6f, 0f, 30f)));
+        kit.Group(Across(24f, 6f), (SHOOT, new Vector3(2f, 0f, 40f)), (SHOOT, new Vector3(11f, 0f, 38f)), (WALK, new Vector3(6f, 0f, 42f)));
         kit.Obstacle("Block", new Vector3(-3f, 0f, 30f), new Vector3(4f, 2.5f, 4f), ChunkKit.STONE);
         kit.Obstacle("Crate", new Vector3(11f, 0f, 14f), new Vector3(1.5f, 1.5f, 1.5f));
         return kit.Finish();
@@ -97,6 +108,9 @@ public static class ChunkScenes
         kit.Path(Vector3.Zero, new Vector3(0f, 0f, 14f), new Vector3(0f, 0f, 30f), new Vector3(0f, 0f, 44f));
         kit.SpeedNode(2, 0.5f);
         kit.EndTrigger(new Vector3(0f, 2f, 28f), new Vector3(2f * HALF_WIDTH, ChunkKit.TRIGGER_HEIGHT, 1f));
+        kit.Group(Across(3f), (WALK, new Vector3(-2f, 0f, 20f)), (WALK, new Vector3(3f, 0f, 22f)), (SHOOT, new Vector3(-6.5f, 0f, 24f)),
+            (SHOOT, new Vector3(6.5f, 0f, 20f)), (WALK, new Vector3(0f, 0f, 26f)));
+        kit.Group(Across(26f), (WALK, new Vector3(-3f, 0f, 40f)), (WALK, new Vector3(3f, 0f, 41f)), (SHOOT, new Vector3(6f, 0f, 42f)));
         kit.Obstacle("Container A", new Vector3(-5f, 0f, 18f), new Vector3(2.4f, 2.4f, 5f), new Color(0.25f, 0.45f, 0.7f));
         kit.Obstacle("Container B", new Vector3(5.5f, 0f, 26f), new Vector3(2.4f, 2.4f, 5f), new Color(0.7f, 0.3f, 0.25f));
         kit.Obstacle("Barrel", new Vector3(2f, 0f, 12f), new Vector3(0.8f, 1.2f, 0.8f), new Color(0.3f, 0.55f, 0.3f));
@@ -104,12 +118,13 @@ public static class ChunkScenes
         return kit.Finish();
     }
 
-    public static Chunk Midboss() => Arena(MIDBOSS, BossSequence.EndType.LoadNextChunk);
+    public static Chunk Midboss() => Arena(MIDBOSS, BossSequence.EndType.LoadNextChunk, EnemyTemplates.MIDBOSS);
 
-    public static Chunk Boss() => Arena(BOSS, BossSequence.EndType.EndWorld);
+    public static Chunk Boss() => Arena(BOSS, BossSequence.EndType.EndWorld, EnemyTemplates.BOSS);
 
-    // A short approach into a round arena whose loop the fight is walked on; the end trigger lies beyond the loop.
-    private static Chunk Arena(string name, BossSequence.EndType end)
+    // A short approach into a round arena whose loop the fight is walked on; the end trigger lies beyond the loop. The
+    // boss appears on the far side of the arena as the player comes to the end of the approach.
+    private static Chunk Arena(string name, BossSequence.EndType end, string boss)
     {
         var kit = new ChunkKit(name, bossChunk: true);
         kit.Ground("Approach", new Vector3(0f, 0f, 8f), new Vector2(2f * HALF_WIDTH, 16f), ChunkKit.ROAD);
@@ -122,6 +137,7 @@ public static class ChunkScenes
         kit.End(exit, Vector3.UnitZ);
         kit.EndTrigger(exit - new Vector3(0f, -2f, 2f), new Vector3(2f * HALF_WIDTH, ChunkKit.TRIGGER_HEIGHT, 1f));
         BossTrack.Build(kit, new Vector3(0f, 0f, ARENA_CENTER), ARENA_RADIUS, end);
+        kit.Group(Across(ARENA_CENTER - ARENA_RADIUS - 3f), (boss, new Vector3(0f, 0f, ARENA_CENTER + ARENA_RADIUS / 2f)));
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f + MathF.PI / 8f;
@@ -133,6 +149,13 @@ public static class ChunkScenes
 
     public const float ARENA_CENTER = 28f;
     public const float ARENA_RADIUS = 10f;
+
+    private const string WALK = EnemyTemplates.WALKER;
+    private const string SHOOT = EnemyTemplates.SHOOTER;
+
+    // A trigger volume across the road at a distance into the chunk.
+    private static (Vector3 Center, Vector3 Size) Across(float z, float x = 0f)
+        => (new Vector3(x, ChunkKit.TRIGGER_HEIGHT / 2f, z), new Vector3(2f * HALF_WIDTH, ChunkKit.TRIGGER_HEIGHT, 2f));
 
     private static void Road(ChunkKit kit, float length)
     {

@@ -30,7 +30,7 @@ public class WeaponTuning : SettingsAsset
         public float ProjectileLifetime = 3f;
     }
 
-    public Stats AssaultRifle = new() { Damage = 6f, FireRate = 8f, Magazine = 30, ReloadDelay = 0.05f, ReloadPerStep = 2, SpreadMode = GunFireSettings.SpreadSettings.Spread.Random, SpreadAngle = 1.5f };
+    public Stats AssaultRifle = new() { Damage = 6f, FireRate = 8f, Magazine = 30, ReloadDelay = 0.05f, ReloadPerStep = 2 };
     public Stats Blaster = new() { Damage = 12f, FireRate = 4f, Magazine = 12, ReloadDelay = 0.08f };
     public Stats Flamethrower = new() { Damage = 2f, FireRate = 20f, Magazine = 60, ReloadDelay = 0.03f, ReloadPerStep = 3, Range = 12f, SpreadMode = GunFireSettings.SpreadSettings.Spread.Random, SpreadAngle = 6f };
     public Stats RocketLauncher = new() { Damage = 30f, FireRate = 0.8f, Magazine = 3, ReloadDelay = 0.5f, ExplosionRadius = 2.5f };

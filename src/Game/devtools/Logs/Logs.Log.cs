@@ -1,3 +1,4 @@
+using System.Net;
 using Engine;
 
 namespace PellmoreTools.MobileDebugger;
@@ -26,7 +27,7 @@ public partial class Logs
 
         public string GetDateString() => "[" + Date.Hour + ":" + Date.Minute + ":" + Date.Second + "]";
 
-        /// <summary>The entry's line in the mailed report.</summary>
-        public string Build() => GetTypeString() + " " + GetDateString() + " " + Message + "<br/>" + Trace;
+        /// <summary>The entry's line in the mailed report; message and trace are HTML-escaped, as the report is HTML.</summary>
+        public string Build() => GetTypeString() + " " + GetDateString() + " " + WebUtility.HtmlEncode(Message) + "<br/>" + WebUtility.HtmlEncode(Trace);
     }
 }

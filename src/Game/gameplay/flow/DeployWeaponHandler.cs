@@ -14,10 +14,16 @@ public class DeployWeaponHandler : FrameworkHandler
         arsenal.DeployWeapons(Next);
     }
 
+    // A deploy of a chain cut short by the end of the level (a chunk swap when the player died) still goes on, but
+    // must not restart play under the end screen.
     private void Next()
     {
-        Player.Instance.EnableInput(true);
-        InternalTimeMaster.SetTimeScale(1f);
+        var controller = LevelController.Instance;
+        if (controller == null || controller.Info.State != LevelInfo.LevelState.Ended)
+        {
+            Player.Instance.EnableInput(true);
+            InternalTimeMaster.SetTimeScale(1f);
+        }
         Continue();
     }
 }

@@ -35,7 +35,7 @@ public class Shake : SettingsAsset
     public bool loop;
     public float duration;
     public Vector3 seed;
-    public float startTime;
+    public double startTime;
 
     public static Shake Create(SmoothTypes smooth, NoiseTypes noise, Vector3 moveExtent, Vector3 rotateExtent, float speed)
         => Create(smooth, noise, moveExtent, rotateExtent, speed, true, 0f);
@@ -72,7 +72,7 @@ public class Shake : SettingsAsset
 
     public void Initialize()
     {
-        startTime = Time.time;
+        startTime = Time.timeAsDouble;
         seed = new Vector3(RandomSeed(), RandomSeed(), RandomSeed());
         if (!loop) return;
         duration = TRANSITION_DURATION;
@@ -87,14 +87,14 @@ public class Shake : SettingsAsset
         loop = false;
         smooth = SmoothTypes.EaseOut;
         duration = TRANSITION_DURATION;
-        startTime = immediate ? Time.time - TRANSITION_DURATION : Time.time;
+        startTime = immediate ? Time.timeAsDouble - TRANSITION_DURATION : Time.timeAsDouble;
     }
 
     /// <summary>0 to 1 along the envelope; a shake without duration is at its end at once.</summary>
     public float Progress()
     {
         if (duration <= 0f) return 1f;
-        var t = Math.Clamp((Time.time - startTime) / duration, 0f, 1f);
+        var t = (float)Math.Clamp((Time.timeAsDouble - startTime) / duration, 0.0, 1.0);
         return MathF.Sin(t * MathF.PI / 2f);
     }
 

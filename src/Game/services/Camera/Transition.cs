@@ -118,10 +118,10 @@ public class Transition : SettingsAsset
 
     IEnumerator Complete()
     {
-        var start = Time.unscaledTime;
-        for (var elapsed = 0f; elapsed < duration; elapsed = Time.unscaledTime - start)
+        var start = Time.unscaledTimeAsDouble;
+        for (var elapsed = 0.0; elapsed < duration; elapsed = Time.unscaledTimeAsDouble - start)
         {
-            progression = elapsed / duration;
+            progression = (float)(elapsed / duration);
             yield return null;
         }
         progression = 1f;

@@ -151,11 +151,11 @@ public class AnimationService : Behaviour
     private static IEnumerator FadeRoutine(CanvasGroup group, float from, float to, float duration, Action onEnd)
     {
         group.alpha = from;
-        var start = Time.time;
-        while (Time.time < start + duration)
+        var start = Time.timeAsDouble;
+        for (var elapsed = 0.0; elapsed < duration; elapsed = Time.timeAsDouble - start)
         {
             if (!group) yield break;
-            group.alpha = from + (to - from) * Mathx.Clamp01((Time.time - start) / duration);
+            group.alpha = from + (to - from) * Mathx.Clamp01((float)(elapsed / duration));
             yield return null;
         }
         if (!group) yield break;

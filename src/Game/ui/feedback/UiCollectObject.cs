@@ -47,11 +47,11 @@ public class UiCollectObject : Behaviour
         var vertical = shorterSide * data.RollVerticalShift;
         // An end point that is gone is landed on where it last was.
         var end = to != null ? to.position : start;
-        var startTime = Time.unscaledTime;
-        while (Time.unscaledTime < startTime + data.Duration && this)
+        var startTime = Time.unscaledTimeAsDouble;
+        for (var elapsed = 0.0; elapsed < data.Duration && this; elapsed = Time.unscaledTimeAsDouble - startTime)
         {
             if (to != null) end = to.position;
-            var t = (Time.unscaledTime - startTime) / data.Duration;
+            var t = (float)(elapsed / data.Duration);
             transform.position = start + (end - start) * data.MoveCurve.Evaluate(t);
             transform.localPosition += new Vector3(sideways * data.HorizontalShiftCurve.Evaluate(t),
                 vertical * data.VerticalShiftCurve.Evaluate(t), 0f);

@@ -175,6 +175,7 @@ public class PlayerInfoMenu : Menu
     private IEnumerator AnimMoveToXpBar(Transform moving, float duration, Engine.Rendering.Camera uiCamera, PlayerCamera playerCamera, Action end)
     {
         var start = moving.position;
+        _xpUI.RefreshCollectPosition();
         var screen = uiCamera.WorldToScreenPoint(_xpUI.CollectPosition);
         screen.Z = FLIGHT_DEPTH;
         var elapsed = 0f;

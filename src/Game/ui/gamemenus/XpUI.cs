@@ -15,7 +15,13 @@ public class XpUI : Behaviour
     /// <summary>The point of the bar that flying orbs aim at, in world space.</summary>
     public Vector3 CollectPosition { get; set; }
 
-    protected override void Awake()
+    protected override void Awake() => RefreshCollectPosition();
+
+    /// <summary>
+    /// Puts <see cref="CollectPosition"/> at a fifth of the bar from its left end. A canvas drawn by a camera is placed
+    /// only once it is laid out, so the flights ask again when they start.
+    /// </summary>
+    public void RefreshCollectPosition()
     {
         if (_gauge == null) return;
         var gaugeTransform = _gauge.transform;

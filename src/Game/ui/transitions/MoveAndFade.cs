@@ -54,17 +54,16 @@ public class MoveAndFade : Transition
     /// <summary>The routine reads <paramref name="p"/> on every step, so edits to the record apply to a running move.</summary>
     public static IEnumerator MoveAndFading(CanvasGroup group, RectTransform rect, MoveFadeProperties p, Action callback)
     {
-        var start = Time.unscaledTime;
+        var start = Time.unscaledTimeAsDouble;
         group.alpha = p.FromAlpha;
         var from = Move.InBodyUnits(rect, p.FromPosition);
         var to = Move.InBodyUnits(rect, p.ToPosition);
         rect.anchoredPosition3D = new Vector3(from, 0f);
-        while (Time.unscaledTime < start + p.TotalDuration)
+        for (var elapsed = 0.0; elapsed < p.TotalDuration; elapsed = Time.unscaledTimeAsDouble - start)
         {
-            var now = Time.unscaledTime;
-            if (TransitionTracks.Progress(now, start + p.FadeDelay, p.FadeDuration, p.FadeCurve, out var fade, out var fadeEnded))
+            if (TransitionTracks.Progress(elapsed, p.FadeDelay, p.FadeDuration, p.FadeCurve, out var fade, out var fadeEnded))
                 group.alpha = fadeEnded ? p.ToAlpha : Mathx.Lerp(p.FromAlpha, p.ToAlpha, fade);
-            if (TransitionTracks.Progress(now, start + p.MoveDelay, p.MoveDuration, p.MoveCurve, out var move, out var moveEnded))
+            if (TransitionTracks.Progress(elapsed, p.MoveDelay, p.MoveDuration, p.MoveCurve, out var move, out var moveEnded))
                 rect.anchoredPosition = moveEnded ? to : from + (to - from) * move;
             yield return null;
         }

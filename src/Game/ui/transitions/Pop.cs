@@ -51,15 +51,14 @@ public class Pop : Transition
     /// <summary>The routine reads <paramref name="p"/> on every step, so edits to the record apply to a running pop.</summary>
     public static IEnumerator Poping(CanvasGroup group, Transform body, PopProperties p, Action callback)
     {
-        var start = Time.unscaledTime;
+        var start = Time.unscaledTimeAsDouble;
         group.alpha = p.FromAlpha;
         body.localScale = p.FromScale;
-        while (Time.unscaledTime < start + p.TotalDuration)
+        for (var elapsed = 0.0; elapsed < p.TotalDuration; elapsed = Time.unscaledTimeAsDouble - start)
         {
-            var now = Time.unscaledTime;
-            if (TransitionTracks.Progress(now, start + p.FadeDelay, p.FadeDuration, p.FadeCurve, out var fade, out var fadeEnded))
+            if (TransitionTracks.Progress(elapsed, p.FadeDelay, p.FadeDuration, p.FadeCurve, out var fade, out var fadeEnded))
                 group.alpha = fadeEnded ? p.ToAlpha : Mathx.Lerp(p.FromAlpha, p.ToAlpha, fade);
-            if (TransitionTracks.Progress(now, start + p.ScaleDelay, p.ScaleDuration, p.ScaleCurve, out var scale, out var scaleEnded))
+            if (TransitionTracks.Progress(elapsed, p.ScaleDelay, p.ScaleDuration, p.ScaleCurve, out var scale, out var scaleEnded))
                 body.localScale = scaleEnded ? p.ToScale : p.FromScale + (p.ToScale - p.FromScale) * scale;
             yield return null;
         }

@@ -11,10 +11,10 @@ internal static class TransitionTracks
     /// <summary>Applies the eased progress every frame until <paramref name="duration"/> has passed, then ends.</summary>
     public static IEnumerator Interpolate(float duration, AnimationCurve curve, Action<float> apply)
     {
-        var start = Time.unscaledTime;
-        while (Time.unscaledTime < start + duration)
+        var start = Time.unscaledTimeAsDouble;
+        for (var elapsed = 0.0; elapsed < duration; elapsed = Time.unscaledTimeAsDouble - start)
         {
-            apply(Eased(curve, (Time.unscaledTime - start) / duration));
+            apply(Eased(curve, (float)(elapsed / duration)));
             yield return null;
         }
     }
@@ -42,15 +42,15 @@ internal static class TransitionTracks
     }
 
     /// <summary>
-    /// One step of a delayed track at <paramref name="now"/>: nothing before its start, the eased progress while it
-    /// runs, 1 past its end (an end value reached exactly, whatever the curve).
+    /// One step of a delayed track <paramref name="elapsed"/> seconds into its transition: nothing before its delay, the
+    /// eased progress while it runs, 1 past its end (an end value reached exactly, whatever the curve).
     /// </summary>
-    public static bool Progress(float now, float trackStart, float duration, AnimationCurve curve, out float eased, out bool ended)
+    public static bool Progress(double elapsed, float delay, float duration, AnimationCurve curve, out float eased, out bool ended)
     {
         eased = 0f;
         ended = false;
-        if (now < trackStart) return false;
-        if (now < trackStart + duration) eased = Eased(curve, (now - trackStart) / duration);
+        if (elapsed < delay) return false;
+        if (elapsed < delay + duration) eased = Eased(curve, (float)((elapsed - delay) / duration));
         else ended = true;
         return true;
     }

@@ -37,6 +37,8 @@ public class EnemyAnimator : Behaviour
         if (_mover != null) _mover.Moved += _walk;
         if (_attack != null && _attack.AttackConditionInfo.IsAnimatedAttack) _attack.AttackInitiated += _attackStarted;
         UpdateWalkAnimation();
+        // The enemy's first spawn was announced before this listener started.
+        if (_enemy.isActiveAndEnabled && !_enemy.IsDeployed) Spawn();
     }
 
     protected override void OnDestroy()

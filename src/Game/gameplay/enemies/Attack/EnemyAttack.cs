@@ -55,7 +55,7 @@ public class EnemyAttack : Behaviour, IDamage
     internal int _attackCount;
     // The pending end of the running attack, in engine time: the 0.2 s end of an immediate attack or the 2 s safety
     // end of an animated one. Checked every frame rather than scheduled, so an attack allocates nothing.
-    internal float _endTime = float.PositiveInfinity;
+    internal double _endTime = double.PositiveInfinity;
     private IHaveHp _hp;
     private Action _attack;
     private Action _endAttack;
@@ -95,7 +95,7 @@ public class EnemyAttack : Behaviour, IDamage
 
     protected override void Update()
     {
-        if (IsAttacking && Time.time >= _endTime) EndAttack();
+        if (IsAttacking && Time.timeAsDouble >= _endTime) EndAttack();
     }
 
     public bool CanAttack(Transform target)
@@ -137,11 +137,11 @@ public class EnemyAttack : Behaviour, IDamage
         {
             _attackAnimReceiver.AttackCallback += _attack;
             _attackAnimReceiver.EndAttackCallback += _endAttack;
-            _endTime = Time.time + MAX_ATTACK_DURATION;
+            _endTime = Time.timeAsDouble + MAX_ATTACK_DURATION;
         }
         else
         {
-            _endTime = Time.time + MIN_ATTACK_DURATION;
+            _endTime = Time.timeAsDouble + MIN_ATTACK_DURATION;
             Attack();
         }
     }
@@ -162,7 +162,7 @@ public class EnemyAttack : Behaviour, IDamage
     /// <summary>Ends the running attack: its pending end is dropped and its animation callbacks are withdrawn.</summary>
     public void EndAttack()
     {
-        _endTime = float.PositiveInfinity;
+        _endTime = double.PositiveInfinity;
         if (_attackAnimReceiver != null)
         {
             _attackAnimReceiver.AttackCallback -= _attack;

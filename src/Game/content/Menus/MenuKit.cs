@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using GameContent.UI;
 using Ostrel.UI;
 using PellmoreTools.Menus;
 using PellmoreTools.Menus.Animations;
 using PellmoreTools.Menus.Utils;
 
-namespace GameContent.UI;
+namespace GameContent.Menus;
 
 /// <summary>
 /// Builds menu templates: a screen-space-camera canvas scaled like the feedback hub, a body the transitions animate and
@@ -14,9 +15,6 @@ namespace GameContent.UI;
 /// </summary>
 internal static class MenuKit
 {
-    public static readonly Vector2 ReferenceResolution = new(946, 2048);
-    public const float MATCH_WIDTH_OR_HEIGHT = 0.75f;
-
     public static readonly Color Ink = new(0.95f, 0.96f, 1f);
     public static readonly Color Shade = new(0.05f, 0.06f, 0.1f, 0.72f);
     public static readonly Color PanelColor = new(0.13f, 0.15f, 0.22f, 0.97f);
@@ -33,10 +31,7 @@ internal static class MenuKit
         var canvas = root.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.sortingOrder = sortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = ReferenceResolution;
-        scaler.matchWidthOrHeight = MATCH_WIDTH_OR_HEIGHT;
+        FeedbackContent.ScaleLikeTheMenus(root.AddComponent<CanvasScaler>());
         var menu = root.AddComponent<T>();
         menu.basics.InstanceMode = MenuManager.EMenuInstanceMode.Managed;
 
@@ -122,6 +117,19 @@ internal static class MenuKit
         return rt;
     }
 
+    /// <summary>A centred row laying out children at their own size; off until a screen lays it out once.</summary>
+    public static void Row(RectTransform container, float spacing)
+    {
+        var layout = container.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.enabled = false;
+    }
+
     /// <summary>A horizontal gauge: a track and a fill image filled from the left.</summary>
     public static GaugeUI Gauge(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
@@ -140,7 +148,7 @@ internal static class MenuKit
     public static Toggle Indicator(Transform parent, string name, Vector2 anchor, Vector2 position)
     {
         var rt = Rect(parent, name, anchor, position, new Vector2(64, 64));
-        Image(rt, Track, "circle");
+        Image(rt, new Color(1f, 1f, 1f, 0.3f), "circle");
         var check = Image(Inset(rt, "On", 10f), Go, "check");
         var toggle = rt.gameObject.AddComponent<Toggle>();
         toggle.graphic = check;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Menus;
-using static GameContent.UI.MenuKit;
+using static GameContent.Menus.MenuKit;
 
-namespace GameContent.UI;
+namespace GameContent.Menus;
 
 /// <summary>Templates of the pause, options, input hint and fade screens.</summary>
 internal static class SmallScreenTemplates

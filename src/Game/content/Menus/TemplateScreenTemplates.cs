@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Menus;
-using static GameContent.UI.MenuKit;
+using static GameContent.Menus.MenuKit;
 
-namespace GameContent.UI;
+namespace GameContent.Menus;
 
 /// <summary>Plain but working templates of the screens the game's code never opens: starting points and a developer screen.</summary>
 internal static class TemplateScreenTemplates

@@ -2,18 +2,17 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using GameContent.Services;
+using GameContent.UI;
 using Menus;
 using PellmoreTools.Menus.Animations;
 using PellmoreTools.Rankwise;
-using static GameContent.UI.MenuKit;
+using static GameContent.Menus.MenuKit;
 
-namespace GameContent.UI;
+namespace GameContent.Menus;
 
 /// <summary>Templates of the screens that end a run or sit between runs: victory, failure, money, bonus and upgrades.</summary>
 internal static class EndScreenTemplates
 {
-    public const string COIN_COLLECT_DATA = "CoinCollectData";
-
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 ButtonSize = new(460, 130);
 
@@ -62,8 +61,8 @@ internal static class EndScreenTemplates
         Image(Rect(counter, "Coin", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(70, 70)), Color.white, "coin");
         var text = Label(counter, "Money", Centre, new Vector2(35, 0), new Vector2(240, 80), "0", 54, bold: true, Gold);
         menu._moneyTxt = text;
-        var coins = Resources.Load<UiCollectData>(COIN_COLLECT_DATA);
-        menu._collectData = coins != null ? coins : SettingsAsset.CreateInstance<UiCollectData>();
+        var coins = Resources.Load<UiCollectData>(FeedbackContent.COIN_COLLECT_DATA);
+        menu._collectData = coins != null ? coins : FeedbackContent.CoinCollectData();
         return menu.gameObject;
     }
 
@@ -80,13 +79,8 @@ internal static class EndScreenTemplates
     public static GameObject Incremental()
     {
         var menu = Screen<IncrementalMenu>(25, out var safe);
-        var container = Rect(safe, "Upgrades", new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(860, 300));
-        var layout = container.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 40;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.enabled = false;
+        var container = Rect(safe, "Upgrades", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(860, 300));
+        Row(container, 40);
         menu._container = container;
         menu._damageStat = Resources.Load<IncrementalStat>(ServicesContent.DAMAGE_UPGRADE);
         menu._healthStat = Resources.Load<IncrementalStat>(ServicesContent.HEALTH_UPGRADE);
@@ -113,12 +107,12 @@ internal static class EndScreenTemplates
         upgrade._button = face.gameObject.AddComponent<PellmoreTools.Menus.Utils.MenuButton>();
         Image(Rect(face, "Icon", new Vector2(0f, 1f), new Vector2(60, -55), new Vector2(70, 70)), color, icon);
         Label(face, "Title", new Vector2(0.5f, 1f), new Vector2(30, -55), new Vector2(280, 60), title, 44, bold: true);
-        upgrade._level = Label(face, "Level", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(380, 44), "LEVEL 1", 32);
-        upgrade._stats = Label(face, "Stats", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(380, 44), "", 30);
+        upgrade._level = Label(face, "Level", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(380, 44), "LEVEL 1", 32);
+        upgrade._stats = Label(face, "Stats", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 44), "", 30);
         var price = Rect(face, "Price", new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(340, 70));
         Image(price, Go, "rounded");
         upgrade._price = Label(Fill(price, "Amount"), "0", 40, bold: true);
-        upgrade._noMoneyText = Label(face, "NoMoney", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(380, 36), "Not enough money", 26, color: Danger).gameObject;
+        upgrade._noMoneyText = Label(face, "NoMoney", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(380, 36), "Not enough money", 26, color: Danger).gameObject;
         upgrade._statsHighlightColor = Gold;
         return upgrade;
     }

@@ -6,9 +6,9 @@ using Menus;
 using Ostrel.UI;
 using PellmoreTools.Menus.Animations;
 using UI;
-using static GameContent.UI.MenuKit;
+using static GameContent.Menus.MenuKit;
 
-namespace GameContent.UI;
+namespace GameContent.Menus;
 
 /// <summary>Templates of the screens over the game view: the head-up display, the crosshair, the boss screens and the weapon choice.</summary>
 internal static class RunScreenTemplates
@@ -74,6 +74,13 @@ internal static class RunScreenTemplates
         crossUi._crosshairImage = Image(cross, new Color(1f, 1f, 1f, 0.85f), "ring");
         menu._crossHair = crossUi;
 
+        // The kill marker lies under the hit marker: a killing hit shows both.
+        var kill = Rect(safe, "KillMarker", Centre, Vector2.Zero, new Vector2(130, 130));
+        var killUi = kill.gameObject.AddComponent<KillMarkerUI>();
+        killUi._group = kill.gameObject.AddComponent<CanvasGroup>();
+        Image(kill, Danger, "cross");
+        menu._killMark = killUi;
+
         var hit = Rect(safe, "HitMarker", Centre, Vector2.Zero, new Vector2(70, 70));
         var hitUi = hit.gameObject.AddComponent<HitMarkerUI>();
         hitUi._group = hit.gameObject.AddComponent<CanvasGroup>();
@@ -81,12 +88,6 @@ internal static class RunScreenTemplates
         hitUi._defaultHitMark = Image(Fill(hit, "Default"), Color.white, "cross");
         hitUi._criticalHitMark = Image(Fill(hit, "Critical"), Gold, "cross");
         menu._hitMark = hitUi;
-
-        var kill = Rect(safe, "KillMarker", Centre, Vector2.Zero, new Vector2(130, 130));
-        var killUi = kill.gameObject.AddComponent<KillMarkerUI>();
-        killUi._group = kill.gameObject.AddComponent<CanvasGroup>();
-        Image(kill, Danger, "cross");
-        menu._killMark = killUi;
         return menu.gameObject;
     }
 
@@ -123,12 +124,7 @@ internal static class RunScreenTemplates
         menu._levelText = Label(Fill(badge, "Level"), "1", 60, bold: true);
 
         var container = Rect(safe, "Cards", Centre, new Vector2(0, -80), new Vector2(900, 430));
-        var layout = container.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 24;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.enabled = false;
+        Row(container, 24);
         menu._cardContainer = container;
         menu._cardPrefab = Card();
         menu._targetChoicePosition = Rect(safe, "ChoiceTarget", Top, new Vector2(0, -120), new Vector2(10, 10));
@@ -158,7 +154,7 @@ internal static class RunScreenTemplates
         var bandImage = Image(band, Color.white, "white");
         card._mainColorGroup._elements = new Graphic[] { frame, bandImage };
         card._mainIcon = Image(Rect(inner, "Icon", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(170, 170)), Color.white, "star");
-        card._title = Label(inner, "Title", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(240, 60), "Weapon", 36, bold: true);
+        card._title = Label(inner, "Title", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(240, 60), "Weapon", 30, bold: true);
         var level = Rect(inner, "LevelBadge", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(64, 64));
         Image(level, Accent, "circle");
         card._level = Label(Fill(level, "Level"), "1", 34, bold: true);

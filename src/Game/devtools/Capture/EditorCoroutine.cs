@@ -1,0 +1,4 @@
+/// <summary>Editor-time helper; it carries no behaviour here.</summary>
+public class EditorCoroutine
+{
+}
