@@ -14,7 +14,7 @@ namespace Bench.Enemies;
 /// A scanned chunk (ground 40 × 80 m in 1 m cells with 30 obstacles), the rig walking a loop of its path at run speed
 /// and 60 ordinary enemies chasing it with brain, path-finding mover, attack, animator and physics, none removed
 /// behind the player. Reports frame times, path requests per second and allocations, apart for the frames in which
-/// no path request completed.
+/// no path request was made or answered.
 /// </summary>
 public sealed class EnemiesBench : IBench
 {
@@ -52,6 +52,7 @@ public sealed class EnemiesBench : IBench
 
         host.Step(WARM_UP, DT);
         var last = new NavPath[ENEMIES];
+        var waiting = new bool[ENEMIES];
         for (var i = 0; i < ENEMIES; i++) last[i] = requesters[i].LastPath;
 
         var times = new double[FRAMES];
@@ -62,6 +63,7 @@ public sealed class EnemiesBench : IBench
         var requests = 0;
         for (var f = 0; f < FRAMES; f++)
         {
+            for (var i = 0; i < ENEMIES; i++) waiting[i] = IsPending(last[i]);
             var a0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             host.Step(1, DT);
@@ -69,16 +71,21 @@ public sealed class EnemiesBench : IBench
             var bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
             times[f] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             allBytes += bytes;
-            var inFrame = 0;
+            var made = 0;
+            var answered = 0;
             for (var i = 0; i < ENEMIES; i++)
             {
+                // A request made after the frame's answers (an AI tick runs among the routines) is answered, and its
+                // search allocates, in the next frame: that frame counts as one with path work too.
+                if (waiting[i] && !IsPending(last[i])) answered++;
                 var path = requesters[i].LastPath;
                 if (path == last[i]) continue;
                 last[i] = path;
-                inFrame++;
+                made++;
+                if (!IsPending(path)) answered++;
             }
-            requests += inFrame;
-            if (inFrame > 0) continue;
+            requests += made;
+            if (made > 0 || answered > 0) continue;
             quietFrames++;
             quietBytes += bytes;
             if (bytes > 0) quietAllocating++;
@@ -93,8 +100,10 @@ public sealed class EnemiesBench : IBench
         Console.WriteLine($"enemies alive {EnemyMaster.Enemies.Count}, chasing {chasing}, rig at {rig.transform.position}");
         Console.WriteLine($"frames {FRAMES}: mean {times.Average():0.000} ms, p99 {times[(int)Math.Ceiling(FRAMES * 0.99) - 1]:0.000} ms");
         Console.WriteLine($"path requests {requests / seconds:0.0} per second ({requests / seconds / ENEMIES:0.00} per enemy per second)");
-        Console.WriteLine($"allocated {(double)allBytes / FRAMES:0.0} bytes/frame overall, {(quietFrames > 0 ? (double)quietBytes / quietFrames : 0):0.0} bytes/frame in {quietFrames} frames without a path request ({quietAllocating} of them allocated at all)");
+        Console.WriteLine($"allocated {(double)allBytes / FRAMES:0.0} bytes/frame overall, {(quietFrames > 0 ? (double)quietBytes / quietFrames : 0):0.0} bytes/frame in {quietFrames} frames without path work (no request made or answered; {quietAllocating} of them allocated at all)");
     }
+
+    private static bool IsPending(NavPath path) => path != null && path.State == PathState.Pending;
 
     private static void BuildChunk(Random rng)
     {

@@ -120,7 +120,7 @@ public static class ScreenGallery
 
     private static void ShowUpgrades()
     {
-        SaveMaster.PlayerSave?.Money.GainCurrency(150);
+        SaveMaster.PlayerSave?.Money.GainCurrency(90);
         MoneyMenu.Instance?.Show();
         IncrementalMenu.Instance?.Show();
         InputTutoMenu.Instance?.Show();

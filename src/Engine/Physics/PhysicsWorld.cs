@@ -1,3 +1,5 @@
+// Past 400 lines on purpose: registration and the transform sync walk the same collider and body lists and keep each
+// other's entries consistent (kept entries, re-homed colliders, synced versions), so they are read together.
 using System.Numerics;
 
 namespace Engine.Physics;

@@ -112,9 +112,12 @@ internal sealed partial class SimulationSpace
         body.Colliders.Remove(entry);
         _colliders.Remove(entry);
         _byId.Remove(entry.Id);
-        _ignoredColliderPairs.RemoveWhere(k => (int)(k >> 32) == entry.Id || (int)k == entry.Id);
+        if (_ignoredColliderPairs.Count > 0) ForgetIgnoredPairsOf(entry.Id);
         if (!body.IsRemoved) RebuildBody(body, pivot, rotation);
     }
+
+    // Apart from RemoveCollider, whose every call would otherwise allocate the lambda's capture.
+    private void ForgetIgnoredPairsOf(int id) => _ignoredColliderPairs.RemoveWhere(k => (int)(k >> 32) == id || (int)k == id);
 
     /// <summary>
     /// True when a kept collider can come back as it is: no exit of one of its pairs still waits for the next step,

@@ -219,7 +219,10 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
     public void SetPose(BodyEntry body, Vector3 pivot, Quaternion rotation)
     {
         rotation = Normalized(rotation);
-        body.Body.Orientation = rotation;
+
+        // Each of the library's pose setters refits every shape in its tree, which for a large volume walks much of
+        // the tree: the turn goes in through the raw data, so that the move's setter refits once for both.
+        body.Body.Data.Orientation = rotation;
         body.Body.Position = pivot + Vector3.Transform(body.LocalCenterOfMass, rotation);
     }
 

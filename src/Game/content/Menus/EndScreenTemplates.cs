@@ -107,12 +107,12 @@ internal static class EndScreenTemplates
         upgrade._button = face.gameObject.AddComponent<PellmoreTools.Menus.Utils.MenuButton>();
         Image(Rect(face, "Icon", new Vector2(0f, 1f), new Vector2(60, -55), new Vector2(70, 70)), color, icon);
         Label(face, "Title", new Vector2(0.5f, 1f), new Vector2(30, -55), new Vector2(280, 60), title, 44, bold: true);
-        upgrade._level = Label(face, "Level", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(380, 44), "LEVEL 1", 32);
-        upgrade._stats = Label(face, "Stats", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(380, 44), "", 30);
+        upgrade._level = Label(face, "Level", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(380, 44), "LEVEL 1", 32);
+        upgrade._stats = Label(face, "Stats", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 44), "", 30);
         var price = Rect(face, "Price", new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(340, 70));
         Image(price, Go, "rounded");
         upgrade._price = Label(Fill(price, "Amount"), "0", 40, bold: true);
-        upgrade._noMoneyText = Label(face, "NoMoney", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(380, 36), "Not enough money", 26, color: Danger).gameObject;
+        upgrade._noMoneyText = Label(face, "NoMoney", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(380, 36), "Not enough money", 26, color: Danger).gameObject;
         upgrade._statsHighlightColor = Gold;
         return upgrade;
     }
