@@ -23,5 +23,5 @@ public class EnemyTuning : SettingsAsset
     public Kind Walker = new() { Hp = 30, Speed = 4f, Damage = 6f, Range = 1.6f, Cooldown = 1.2f, Xp = 10 };
     public Kind Shooter = new() { Hp = 25, Speed = 2f, Damage = 4f, Range = 22f, Cooldown = 1.4f, Detection = 24f, Xp = 12 };
     public Kind Midboss = new() { Hp = 400, Speed = 6f, Damage = 4f, Range = 30f, Cooldown = 1.2f, Detection = 40f, Xp = 60 };
-    public Kind Boss = new() { Hp = 450, Speed = 3f, Damage = 12f, Range = 2.6f, Cooldown = 1.6f, Detection = 40f, Xp = 100 };
+    public Kind Boss = new() { Hp = 350, Speed = 3f, Damage = 12f, Range = 2.6f, Cooldown = 1.6f, Detection = 40f, Xp = 100 };
 }
