@@ -124,6 +124,20 @@ public class WholeRunTests
         Assert.True(IncrementalMenu.Instance.IsShownOrAlmost);
         Assert.Equal(PellmoreTools.Menus.Menu.States.Shown, InputTutoMenu.Instance.State);
         Assert.Equal(1, session.Count("Start playing"));
+
+        // The money won buys the damage upgrade: the price flies from the counter onto the button tapped.
+        var upgrades = IncrementalMenu.Instance;
+        var price = (int)upgrades._damageStat.GetCostAtLevel(SaveMaster.PlayerSave.DamageIncremental.GetLevel() + 1);
+        Assert.InRange(price, 1, 1000);
+        var bought = new CoinFlightWatch(MoneyMenu.Instance.MoneyTarget, upgrades._damageBt.transform, session.Player);
+        session.Player.Tap(upgrades._damageBt.transform);
+        session.Host.Step(2);
+        session.Host.TouchUp(0);
+        var icons = MoneyMenu.Instance._collectData.GetObjectsCount(price);
+        Assert.True(session.Host.RunUntil(() => bought.Removed == icons, 60 * 5));
+        AssertFlown(bought, icons);
+        Assert.Equal(1000 - price, bought.SavedMoneyAtFirstLanding);
+        Assert.Equal(1, SaveMaster.PlayerSave.DamageIncremental.GetLevel());
         Assert.Empty(session.Log.Errors);
     }
 
@@ -132,14 +146,19 @@ public class WholeRunTests
     private static void AssertFlight(CoinFlightWatch coins, int icons, int savedMoney)
     {
         Assert.NotNull(coins);
-        coins.Stop();
-        Assert.Equal((icons, icons), (coins.Added, coins.Removed));
-        Assert.All(coins.StartOffsets, d => Assert.True(d < 1e-2f, $"an icon started {d} from the reward text"));
-        Assert.Equal(icons, coins.LandingOffsets.Count);
-        Assert.All(coins.LandingOffsets, d => Assert.True(d < 1e-2f, $"an icon landed {d} from the counter"));
-        Assert.Equal(coins.CountBefore, coins.CountAfterLastLanding);
+        AssertFlown(coins, icons);
         Assert.Equal((savedMoney, savedMoney), (coins.SavedMoneyAtFirstAdd, coins.SavedMoneyAtFirstLanding));
         Assert.Equal(0, coins.ReloadStepsAtLastLanding);
+    }
+
+    private static void AssertFlown(CoinFlightWatch coins, int icons)
+    {
+        coins.Stop();
+        Assert.Equal((icons, icons), (coins.Added, coins.Removed));
+        Assert.All(coins.StartOffsets, d => Assert.True(d < 1e-2f, $"an icon started {d} from where it flies from"));
+        Assert.Equal(icons, coins.LandingOffsets.Count);
+        Assert.All(coins.LandingOffsets, d => Assert.True(d < 1e-2f, $"an icon landed {d} from where it flies to"));
+        Assert.Equal(coins.CountBefore, coins.CountAfterLastLanding);
     }
 
     [Fact]
