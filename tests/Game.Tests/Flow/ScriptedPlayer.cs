@@ -121,7 +121,7 @@ internal sealed class ScriptedPlayer
     private static bool Shown(Menu menu) => menu != null && menu.State == Menu.States.Shown;
 
     // Where the player would put a finger on the target: the first point, on a coarse grid, whose top-most hit is it.
-    private void Tap(Transform target)
+    public void Tap(Transform target)
     {
         var events = EventSystem.current;
         for (var y = GRID / 2; y < Screen.height; y += GRID)

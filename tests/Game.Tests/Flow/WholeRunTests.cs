@@ -52,10 +52,14 @@ public class WholeRunTests
         Assert.InRange(progress, 0.01f, 0.5f);
         Assert.Equal(progress, SaveMaster.PlayerSave.WorldProgressionScore.Score);
 
+        var failMenu = FailMenu.Instance;
+        var coins = new CoinFlightWatch(failMenu._moneyRewardTxt.transform, MoneyMenu.Instance.MoneyTarget, session.Player);
         session.Player.ContinuesAfterTheEnd = true;
         Assert.True(session.Player.PlayUntil(() => session.Count("Ready to play") == 2, 60 * 30));
         session.Host.Step(30);
-        Assert.Equal((int)MathF.Floor(progress * 500f), SaveMaster.PlayerSave.Money.Value);
+        var reward = (int)MathF.Floor(progress * 500f);
+        Assert.Equal(reward, SaveMaster.PlayerSave.Money.Value);
+        AssertFlight(coins, MoneyMenu.Instance._collectData.GetObjectsCount(reward), reward);
         Assert.Equal(progress, SaveMaster.PlayerSave.WorldProgressionScore.Score);
         Assert.Equal(1, SaveMaster.PlayerSave.WorldProgression.AttemptCount);
         Assert.True(IncrementalMenu.Instance.IsShownOrAlmost);
@@ -82,8 +86,13 @@ public class WholeRunTests
         var chunksLoaded = new List<int>();
         Player firstRig = null;
 
+        CoinFlightWatch coins = null;
+
         Assert.True(session.Player.PlayUntil(() =>
         {
+            // Listening starts before the player can tap the victory screen's continue.
+            if (coins == null && VictoryMenu.Instance is { State: PellmoreTools.Menus.Menu.States.Shown } victory)
+                coins = new CoinFlightWatch(victory._moneyRewardTxt.transform, MoneyMenu.Instance.MoneyTarget, session.Player);
             var last = LevelController.Instance?.ChunkMaster?.LastChunkLoaded?.Content.Index;
             if (session.Count("Unload levels") == 0 && last is { } index && (chunksLoaded.Count == 0 || chunksLoaded[^1] != index)) chunksLoaded.Add(index);
             if (session.Count("Start playing") == 1) firstRig ??= Player.Instance;
@@ -107,6 +116,7 @@ public class WholeRunTests
         Assert.DoesNotContain(steps, s => s.Step == "Level fail");
 
         Assert.Equal(1000, SaveMaster.PlayerSave.Money.Value);
+        AssertFlight(coins, 100, 1000);
         Assert.Equal(1, SaveMaster.PlayerSave.WorldProgression.AttemptCount);
         Assert.Equal(11, LevelController.Instance.ChunkMaster.Chunks.Count);
         Assert.NotNull(Player.Instance);
@@ -114,7 +124,41 @@ public class WholeRunTests
         Assert.True(IncrementalMenu.Instance.IsShownOrAlmost);
         Assert.Equal(PellmoreTools.Menus.Menu.States.Shown, InputTutoMenu.Instance.State);
         Assert.Equal(1, session.Count("Start playing"));
+
+        // The money won buys the damage upgrade: the price flies from the counter onto the button tapped.
+        var upgrades = IncrementalMenu.Instance;
+        var price = (int)upgrades._damageStat.GetCostAtLevel(SaveMaster.PlayerSave.DamageIncremental.GetLevel() + 1);
+        Assert.InRange(price, 1, 1000);
+        var bought = new CoinFlightWatch(MoneyMenu.Instance.MoneyTarget, upgrades._damageBt.transform, session.Player);
+        session.Player.Tap(upgrades._damageBt.transform);
+        session.Host.Step(2);
+        session.Host.TouchUp(0);
+        var icons = MoneyMenu.Instance._collectData.GetObjectsCount(price);
+        Assert.True(session.Host.RunUntil(() => bought.Removed == icons, 60 * 5));
+        AssertFlown(bought, icons);
+        Assert.Equal(1000 - price, bought.SavedMoneyAtFirstLanding);
+        Assert.Equal(1, SaveMaster.PlayerSave.DamageIncremental.GetLevel());
         Assert.Empty(session.Log.Errors);
+    }
+
+    // The reward flew from its text onto the counter, every icon announced once each way, the manager's count back
+    // where it was, the money saved before the first icon landed, and the next run started only after the flight.
+    private static void AssertFlight(CoinFlightWatch coins, int icons, int savedMoney)
+    {
+        Assert.NotNull(coins);
+        AssertFlown(coins, icons);
+        Assert.Equal((savedMoney, savedMoney), (coins.SavedMoneyAtFirstAdd, coins.SavedMoneyAtFirstLanding));
+        Assert.Equal(0, coins.ReloadStepsAtLastLanding);
+    }
+
+    private static void AssertFlown(CoinFlightWatch coins, int icons)
+    {
+        coins.Stop();
+        Assert.Equal((icons, icons), (coins.Added, coins.Removed));
+        Assert.All(coins.StartOffsets, d => Assert.True(d < 1e-2f, $"an icon started {d} from where it flies from"));
+        Assert.Equal(icons, coins.LandingOffsets.Count);
+        Assert.All(coins.LandingOffsets, d => Assert.True(d < 1e-2f, $"an icon landed {d} from where it flies to"));
+        Assert.Equal(coins.CountBefore, coins.CountAfterLastLanding);
     }
 
     [Fact]
