@@ -18,25 +18,16 @@ public class DamageOnHit : Behaviour, IDamage
 
     public void SetDamage(Damage damage) => Damage = damage;
 
-    protected override void Awake()
-    {
-        _projectile = GetComponent<BaseProjectile>();
-        if (!_hitbox) _hitbox = GetComponent<Hitbox>();
-        if (_hitbox) _hitbox.Hit += OnHit;
-    }
+    protected override void Awake() => _projectile = ProjectileHitbox.Attach(this, ref _hitbox, OnHit);
 
-    protected override void OnDestroy()
-    {
-        if (_hitbox) _hitbox.Hit -= OnHit;
-    }
+    protected override void OnDestroy() => ProjectileHitbox.Detach(_hitbox, OnHit);
 
     internal void OnHit(Collider other)
     {
         if (_projectile && !_projectile.IsThrown) return;
         if (_projectile && _projectile.IsThrowersOwnBody(other)) return;
         var damage = Damage;
-        var thrower = _projectile ? _projectile.Thrower : null;
-        OwnerInfo = thrower ? thrower.OwnerInfo : default;
+        OwnerInfo = ProjectileHitbox.OwnerOf(_projectile);
         var normal = _projectile ? -_projectile.Velocity : default;
         Battlefield.Damage(this, other, damage, transform.position, normal);
         if (_destroyOnHit && _projectile) _projectile.Destroy(false);

@@ -23,27 +23,18 @@ public class ExplodeOnHit : Behaviour, IDamage
 
     public void SetDamage(Damage damage) => Damage = damage;
 
-    protected override void Awake()
-    {
-        _projectile = GetComponent<BaseProjectile>();
-        if (!_hitbox) _hitbox = GetComponent<Hitbox>();
-        if (_hitbox) _hitbox.Hit += OnHit;
-    }
+    protected override void Awake() => _projectile = ProjectileHitbox.Attach(this, ref _hitbox, OnHit);
 
     protected override void OnEnable() => _hasExploded = false;
 
-    protected override void OnDestroy()
-    {
-        if (_hitbox) _hitbox.Hit -= OnHit;
-    }
+    protected override void OnDestroy() => ProjectileHitbox.Detach(_hitbox, OnHit);
 
     internal void OnHit(Collider other)
     {
         if (_hasExploded) return;
         if (_projectile && _projectile.IsThrowersOwnBody(other)) return;
         _hasExploded = true;
-        var thrower = _projectile ? _projectile.Thrower : null;
-        OwnerInfo = thrower ? thrower.OwnerInfo : default;
+        OwnerInfo = ProjectileHitbox.OwnerOf(_projectile);
         var center = transform.position;
         Battlefield.CreateAreaDamage(this, center, _radius, Damage, GetComponent<Collider>());
         if (_useDisplayRadius) RadiusSphereDisplay.Show(_radiusDisplay, center, center, _radius, _displayLifetime);

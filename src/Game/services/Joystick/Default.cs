@@ -42,15 +42,11 @@ public class Default : Skin
         if (SkinDisplay.HidesUntilTouched(virtualJoystick)) SkinDisplay.SetOpacity(mainCanvasGroup, 0f);
     }
 
-    public override void OnDown()
-    {
-        if (SkinDisplay.HidesUntilTouched(virtualJoystick)) displaySequence = SkinDisplay.Fade(displaySequence, mainCanvasGroup, 1f, displayAnimationDuration);
-    }
+    public override void OnDown() =>
+        displaySequence = SkinDisplay.FadeOnTouch(virtualJoystick, displaySequence, mainCanvasGroup, 1f, displayAnimationDuration);
 
-    public override void OnUp()
-    {
-        if (SkinDisplay.HidesUntilTouched(virtualJoystick)) displaySequence = SkinDisplay.Fade(displaySequence, mainCanvasGroup, 0f, displayAnimationDuration);
-    }
+    public override void OnUp() =>
+        displaySequence = SkinDisplay.FadeOnTouch(virtualJoystick, displaySequence, mainCanvasGroup, 0f, displayAnimationDuration);
 
     public override void OnUpdate()
     {

@@ -32,6 +32,10 @@ internal static class SkinDisplay
         return group != null ? group.TweenFade(alpha, duration) : null;
     }
 
+    /// <summary>Fades a skin that hides until touched; any other keeps its running tween.</summary>
+    public static Tween FadeOnTouch(VirtualJoystick joystick, Tween running, CanvasGroup group, float alpha, float duration)
+        => HidesUntilTouched(joystick) ? Fade(running, group, alpha, duration) : running;
+
     public static void Place(RectTransform rect, Vector2 position)
     {
         if (rect == null) return;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Tweening;
 using Ostrel;
 
 /// <summary>
@@ -65,11 +64,7 @@ public class FlyingMover : Behaviour, IAgentMover
         _offsetFromTarget = offset;
     }
 
-    public void SetDestination(Vector3 position)
-    {
-        var duration = _speed > 0f ? Vector3.Distance(transform.position, position) / _speed : 0f;
-        transform.TweenMove(position, duration).OnUpdate(RaiseMoved);
-    }
+    public void SetDestination(Vector3 position) => MoverTween.MoveTo(transform, position, _speed, RaiseMoved);
 
     public void SetOrientation(Quaternion rotation) => transform.rotation = rotation;
 

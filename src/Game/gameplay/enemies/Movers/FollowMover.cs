@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Tweening;
 using Ostrel;
 
 /// <summary>
@@ -71,11 +70,7 @@ public class FollowMover : Behaviour, IAgentMover
         Debug.LogFormat("main dir = {0}, side dir = {1}", Debug.Format(_mainDirection), Debug.Format(_sideDirection));
     }
 
-    public void SetDestination(Vector3 position)
-    {
-        var duration = _speed > 0f ? Vector3.Distance(transform.position, position) / _speed : 0f;
-        transform.TweenMove(position, duration).OnUpdate(RaiseMoved);
-    }
+    public void SetDestination(Vector3 position) => MoverTween.MoveTo(transform, position, _speed, RaiseMoved);
 
     public void SetOrientation(Quaternion rotation) => transform.rotation = rotation;
 
