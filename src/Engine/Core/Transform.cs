@@ -8,6 +8,8 @@ namespace Engine;
 /// </summary>
 public partial class Transform : Component
 {
+    // Transforms are made and moved on the thread that runs the frames: a plain count is enough, and an atomic one
+    // cost a sizeable share of a frame that turns a thousand objects.
     private static int _versionCounter;
 
     internal Transform _parent;
@@ -20,7 +22,7 @@ public partial class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private bool _inverseDirty = true;
-    private int _version = Interlocked.Increment(ref _versionCounter);
+    private int _version = ++_versionCounter;
 
     /// <summary>Changes whenever this transform's world pose changes (its own edit or an ancestor's).</summary>
     public int Version => _version;
@@ -273,7 +275,7 @@ public partial class Transform : Component
         _dirty = true;
         _inverseDirty = true;
         hasChanged = true;
-        _version = Interlocked.Increment(ref _versionCounter);
+        _version = ++_versionCounter;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
         OnPoseChanged();
     }
