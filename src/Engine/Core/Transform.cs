@@ -284,18 +284,24 @@ public partial class Transform : Component
     protected virtual void OnPoseChanged() { }
 
     // A zero or non-finite quaternion (an unset field) would normalise to NaN and poison the whole subtree.
+    // The checks stay small enough to be inlined into every setter; the warnings are built apart.
     private bool Valid(Quaternion q)
     {
         float l = q.LengthSquared();
         if (float.IsFinite(l) && l > 1e-12f) return true;
-        Debug.LogWarning($"Refused an invalid rotation ({q.X}, {q.Y}, {q.Z}, {q.W}) for the transform of {name}");
+        RefuseRotation(q);
         return false;
     }
 
     private bool Finite(Vector3 v)
     {
         if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
-        Debug.LogWarning($"Refused a non-finite value {Debug.Format(v)} for the transform of {name}");
+        RefuseValue(v);
         return false;
     }
+
+    private void RefuseRotation(Quaternion q)
+        => Debug.LogWarning($"Refused an invalid rotation ({q.X}, {q.Y}, {q.Z}, {q.W}) for the transform of {name}");
+
+    private void RefuseValue(Vector3 v) => Debug.LogWarning($"Refused a non-finite value {Debug.Format(v)} for the transform of {name}");
 }
