@@ -75,6 +75,9 @@ public static class GameMenusContent
         var camera = template.GetComponent<Camera>();
         camera.clearFlags = CameraClearFlags.Depth;
         camera.renderType = CameraRenderType.Overlay;
+        // Stacked on the player's camera, it draws the canvases only: drawing the world again from where it stands
+        // would cover the player's view.
+        camera.cullingMask = 0;
         template.AddComponent<ScreenSpaceCamera>();
         template.AddComponent<UICamera>().isMain = true;
         return template;
