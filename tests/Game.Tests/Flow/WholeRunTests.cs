@@ -77,6 +77,40 @@ public class WholeRunTests
         Assert.Empty(session.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finger_held_while_the_run_becomes_ready_starts_nothing_nor_does_its_lift_and_the_next_touch_starts_the_run(bool afterAFailure)
+    {
+        using var session = new Session(fires: false);
+        var readyToPlay = 1;
+        if (afterAFailure)
+        {
+            // Held from the failure's reload on, a frame after the continue's tap was lifted.
+            Assert.True(session.Player.PlayUntil(() => session.Count("Unload levels") == 1, RUN_CAP));
+            readyToPlay = 2;
+        }
+        else
+        {
+            session.Host.Step(20);
+        }
+        var middle = new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
+        session.Host.TouchDown(0, middle);
+        Assert.True(session.Host.RunUntil(() => session.Count("Ready to play") == readyToPlay, 60 * 30));
+        session.Host.Step(30);
+        Assert.Equal(afterAFailure ? 1 : 0, session.Count("Start playing"));
+        session.Host.TouchUp(0);
+        session.Host.Step(30);
+        Assert.Equal(afterAFailure ? 1 : 0, session.Count("Start playing"));
+
+        session.Host.TouchDown(0, middle);
+        session.Host.Step(2);
+        session.Host.TouchUp(0);
+        session.Host.Step();
+        Assert.Equal(afterAFailure ? 2 : 1, session.Count("Start playing"));
+        Assert.Empty(session.Log.Errors);
+    }
+
     private static readonly string[] NEW_CHUNK = { "Hide weapons", "unload new chunks", "Load new chunks", "Deploy weapons" };
     private static readonly string[] BOSS = { "Hide weapons", "Zoom boss phase", "Deploy weapons", "Start boss phase" };
     private static readonly string[] RELOAD_MAIN = { "Unload levels", "Game Load", "Load level chunks", "Level Loaded", "setup arsenal", "Ready to play" };
