@@ -75,9 +75,8 @@ public static class GameMenusContent
         var camera = template.GetComponent<Camera>();
         camera.clearFlags = CameraClearFlags.Depth;
         camera.renderType = CameraRenderType.Overlay;
-        // Stacked on the player's camera, it draws the canvases only: drawing the world again from where it stands
-        // would cover the player's view.
-        camera.cullingMask = 0;
+        // It sits in the player camera's stack but away from the player: it must draw the UI layer only, never the world.
+        camera.cullingMask = Engine.Physics.LayerMask.GetMask("UI");
         template.AddComponent<ScreenSpaceCamera>();
         template.AddComponent<UICamera>().isMain = true;
         return template;
