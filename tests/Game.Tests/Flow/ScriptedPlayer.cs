@@ -11,7 +11,7 @@ using PellmoreTools.Menus.Utils;
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// Plays the game through fingers alone, from what a player sees: the stand-in screens' buttons and the enemies'
+/// Plays the game through fingers alone, from what a player sees: the screens' buttons and the enemies'
 /// places on the screen. It takes the first card offered, taps the bonus and (when told to) the end screen's
 /// continue, starts the run with a touch in the middle of the view and, when it fires, holds a finger down and drags
 /// it toward the nearest enemy in view.
