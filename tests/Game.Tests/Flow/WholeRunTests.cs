@@ -112,6 +112,7 @@ public class WholeRunTests
     }
 
     private static readonly string[] NEW_CHUNK = { "Hide weapons", "unload new chunks", "Load new chunks", "Deploy weapons" };
+    private static readonly string[] WEAPON_CHOICE = { "Hide weapons", "Weapon choice proposal", "Deploy weapons" };
     private static readonly string[] BOSS = { "Hide weapons", "Zoom boss phase", "Deploy weapons", "Start boss phase" };
     private static readonly string[] RELOAD_MAIN = { "Unload levels", "Game Load", "Load level chunks", "Level Loaded", "setup arsenal", "Ready to play" };
 
@@ -137,11 +138,12 @@ public class WholeRunTests
         session.Host.Step(30);
 
         var steps = session.Player.StepLog;
-        // A level-up's own card choice may come between any two steps: the run's steps are the rest, in order.
+        // A level-up's own card choice may come between any two steps: the run's steps are the rest, in order. A step
+        // still waiting when the choice began is logged while the choice is the newest sequence: it is kept.
         Assert.Equal(
             MAIN.Concat(NEW_CHUNK).Concat(BOSS).Concat(new[] { "Boss kill", "Resolve boss kill" }).Concat(NEW_CHUNK)
                 .Concat(NEW_CHUNK).Concat(BOSS).Concat(new[] { "Boss kill", "World end" }).Concat(RELOAD_MAIN),
-            steps.Where(s => s.Sequence != "WeaponChoice").Select(s => s.Step));
+            steps.Where(s => s.Sequence != "WeaponChoice" || Array.IndexOf(WEAPON_CHOICE, s.Step) < 0).Select(s => s.Step));
         Assert.Equal(MAIN, steps.Where(s => s.Sequence == "Main").Select(s => s.Step));
         Assert.Equal(BOSS.Concat(BOSS), steps.Where(s => s.Sequence == "Boss").Select(s => s.Step));
         Assert.Equal(2, steps.Count(s => s.Sequence == "BossEnd" && s.Step == "Boss kill"));

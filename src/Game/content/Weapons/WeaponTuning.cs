@@ -30,13 +30,13 @@ public class WeaponTuning : SettingsAsset
         public float ProjectileLifetime = 3f;
     }
 
-    public Stats AssaultRifle = new() { Damage = 6f, FireRate = 8f, Magazine = 30, ReloadDelay = 0.05f, ReloadPerStep = 2 };
-    public Stats Blaster = new() { Damage = 12f, FireRate = 4f, Magazine = 12, ReloadDelay = 0.08f };
-    public Stats Flamethrower = new() { Damage = 2f, FireRate = 20f, Magazine = 60, ReloadDelay = 0.03f, ReloadPerStep = 3, Range = 12f, SpreadMode = GunFireSettings.SpreadSettings.Spread.Random, SpreadAngle = 6f };
-    public Stats RocketLauncher = new() { Damage = 30f, FireRate = 0.8f, Magazine = 3, ReloadDelay = 0.5f, ExplosionRadius = 2.5f };
-    public Stats GrenadeLauncher = new() { Damage = 25f, FireRate = 1.2f, Magazine = 4, ReloadDelay = 0.4f, ExplosionRadius = 2f, ProjectileLifetime = 2.5f };
-    public Stats Shotgun = new() { Damage = 5f, FireRate = 1.5f, FireMode = GunFireSettings.FireModeOption.Shotgun, Pellets = 6, Magazine = 36, ReloadDelay = 0.1f, ReloadPerStep = 6, Range = 25f, SpreadMode = GunFireSettings.SpreadSettings.Spread.Random, SpreadAngle = 5f };
-    public Stats Sniper = new() { Damage = 40f, FireRate = 0.8f, Magazine = 5, ReloadDelay = 0.3f, Range = 120f };
+    public Stats AssaultRifle = new() { Damage = 9f, FireRate = 8f, Magazine = 30, ReloadDelay = 0.05f, ReloadPerStep = 2 };
+    public Stats Blaster = new() { Damage = 18f, FireRate = 4f, Magazine = 12, ReloadDelay = 0.08f };
+    public Stats Flamethrower = new() { Damage = 3f, FireRate = 20f, Magazine = 60, ReloadDelay = 0.03f, ReloadPerStep = 3, Range = 12f, SpreadMode = GunFireSettings.SpreadSettings.Spread.Random, SpreadAngle = 6f };
+    public Stats RocketLauncher = new() { Damage = 45f, FireRate = 0.8f, Magazine = 3, ReloadDelay = 0.5f, ExplosionRadius = 2.5f };
+    public Stats GrenadeLauncher = new() { Damage = 37.5f, FireRate = 1.2f, Magazine = 4, ReloadDelay = 0.4f, ExplosionRadius = 2f, ProjectileLifetime = 2.5f };
+    public Stats Shotgun = new() { Damage = 7.5f, FireRate = 1.5f, FireMode = GunFireSettings.FireModeOption.Shotgun, Pellets = 6, Magazine = 36, ReloadDelay = 0.1f, ReloadPerStep = 6, Range = 25f, SpreadMode = GunFireSettings.SpreadSettings.Spread.Random, SpreadAngle = 5f };
+    public Stats Sniper = new() { Damage = 60f, FireRate = 0.8f, Magazine = 5, ReloadDelay = 0.3f, Range = 120f };
 
     public Stats Of(WeaponType type) => type switch
     {
