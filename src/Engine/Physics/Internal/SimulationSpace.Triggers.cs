@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -9,14 +10,44 @@ namespace Engine.Physics;
 
 internal sealed partial class SimulationSpace
 {
+    // Triggers kept in a list of their own: the pass would otherwise walk every collider of the scene to find them.
+    private readonly List<ColliderEntry> _triggers = new();
+
+    // The pairs the pass finds, in the order found, and their keys with their places in that list.
+    private readonly List<TriggerPair> _triggerFound = new();
+    private readonly List<long> _triggerKeys = new();
+    private readonly List<int> _triggerOrder = new();
+    private Action<IDynamicTreeProxy, IDynamicTreeProxy> _takeTriggerPair;
+
+    /// <summary>
+    /// Finds the trigger pairs after the step. A trigger whose parts the library tracks as moving (awake now and at
+    /// the last pass) takes its pairs from the pairs the library's tree keeps after the step, which hold every pair
+    /// of boxes that overlap where one of them moves; any other trigger (fixed, asleep or just woken, whose pairs
+    /// with sleeping or fixed bodies the tree lets go) asks the tree for its neighbours.
+    /// </summary>
     private void RunTriggerPass()
     {
         _triggerPairsNext.Clear();
+        _triggerFound.Clear();
+        _triggerKeys.Clear();
+        _triggerOrder.Clear();
         var tree = _world.DynamicTree;
-        var sink = new ListSink { List = _candidates };
-        foreach (var trigger in _colliders)
+        bool anyFromPairs = false;
+        foreach (var trigger in _triggers)
         {
-            if (!trigger.IsTrigger || !trigger.IsLive) continue;
+            bool moving = trigger.IsLive && !trigger.Body.IsStatic && AllPartsMoving(tree, trigger);
+            bool fromPairs = moving && trigger.TriggerWasMoving;
+            if (fromPairs != trigger.TriggerFromPairs) MarkParts(trigger, fromPairs);
+            trigger.TriggerFromPairs = fromPairs;
+            trigger.TriggerWasMoving = moving;
+            anyFromPairs |= trigger.TriggerFromPairs;
+        }
+
+        if (anyFromPairs) tree.EnumerateOverlaps(_takeTriggerPair ??= TakeTriggerPair, false);
+        var sink = new ListSink { List = _candidates };
+        foreach (var trigger in _triggers)
+        {
+            if (trigger.TriggerFromPairs || !trigger.IsLive) continue;
             int stamp = ++_stamp;
             foreach (var part in trigger.Parts)
             {
@@ -27,45 +58,42 @@ internal sealed partial class SimulationSpace
                 {
                     if (proxy is not IColliderPart cp) continue;
                     var other = cp.Entry;
-                    if (other.QueryStamp == stamp || other == trigger || other.Body == trigger.Body || !other.IsLive) continue;
-                    if (trigger.Body.IsStatic && other.Body.IsStatic) continue;
-                    if (!PairAllowed(trigger, other)) continue;
+                    if (other.QueryStamp == stamp || !MayTouchTrigger(trigger, other)) continue;
                     if (!PartsOverlap(part, (RigidBodyShape)proxy)) continue;
                     other.QueryStamp = stamp;
-                    _triggerPairsNext.Add(PairKey(trigger.Id, other.Id));
+                    AddTriggerPair(trigger, other);
                 }
             }
         }
 
-        _triggerPairsNext.Sort();
-        int write = 0;
-        for (int i = 0; i < _triggerPairsNext.Count; i++)
+        // Sorted as keys with their place in the found list: moving the pairs themselves, which hold references,
+        // would cost a write barrier for each reference in each move.
+        CollectionsMarshal.AsSpan(_triggerKeys).Sort(CollectionsMarshal.AsSpan(_triggerOrder));
+        for (int i = 0; i < _triggerKeys.Count; i++)
         {
-            if (write > 0 && _triggerPairsNext[write - 1] == _triggerPairsNext[i]) continue;
-            _triggerPairsNext[write++] = _triggerPairsNext[i];
+            if (i > 0 && _triggerKeys[i - 1] == _triggerKeys[i]) continue;
+            _triggerPairsNext.Add(_triggerFound[_triggerOrder[i]]);
         }
-
-        _triggerPairsNext.RemoveRange(write, _triggerPairsNext.Count - write);
 
         int a = 0, b = 0;
         while (a < _triggerPairs.Count || b < _triggerPairsNext.Count)
         {
-            long prev = a < _triggerPairs.Count ? _triggerPairs[a] : long.MaxValue;
-            long next = b < _triggerPairsNext.Count ? _triggerPairsNext[b] : long.MaxValue;
+            long prev = a < _triggerPairs.Count ? _triggerPairs[a].Key : long.MaxValue;
+            long next = b < _triggerPairsNext.Count ? _triggerPairsNext[b].Key : long.MaxValue;
             if (prev == next)
             {
-                AddTriggerEvent(ContactEventKind.TriggerStay, next);
+                AddTriggerEvent(ContactEventKind.TriggerStay, _triggerPairsNext[b]);
                 a++;
                 b++;
             }
             else if (prev < next)
             {
-                AddTriggerEvent(ContactEventKind.TriggerExit, prev);
+                AddTriggerEvent(ContactEventKind.TriggerExit, _triggerPairs[a]);
                 a++;
             }
             else
             {
-                AddTriggerEvent(ContactEventKind.TriggerEnter, next);
+                AddTriggerEvent(ContactEventKind.TriggerEnter, _triggerPairsNext[b]);
                 b++;
             }
         }
@@ -73,10 +101,90 @@ internal sealed partial class SimulationSpace
         (_triggerPairs, _triggerPairsNext) = (_triggerPairsNext, _triggerPairs);
     }
 
-    private void AddTriggerEvent(ContactEventKind kind, long key)
+    private void AddTriggerPair(ColliderEntry trigger, ColliderEntry other)
     {
-        if (!_byId.TryGetValue((int)(key >> 32), out var a) || !_byId.TryGetValue((int)key, out var b)) return;
-        _events.Add(new ContactEvent { Kind = kind, A = a, B = b });
+        var pair = trigger.Id < other.Id
+            ? new TriggerPair { Key = PairKey(trigger.Id, other.Id), A = trigger, B = other }
+            : new TriggerPair { Key = PairKey(trigger.Id, other.Id), A = other, B = trigger };
+        _triggerKeys.Add(pair.Key);
+        _triggerOrder.Add(_triggerFound.Count);
+        _triggerFound.Add(pair);
+    }
+
+    /// <summary>
+    /// Whether the library tracks every part of a trigger as moving; only primitives can be asked to take their
+    /// pairs from the tree.
+    /// </summary>
+    private static bool AllPartsMoving(DynamicTree tree, ColliderEntry trigger)
+    {
+        foreach (var part in trigger.Parts)
+        {
+            if (part is not PrimitivePart || !tree.IsActive(part)) return false;
+        }
+
+        return trigger.Parts.Count > 0;
+    }
+
+    private static void MarkParts(ColliderEntry trigger, bool fromPairs)
+    {
+        foreach (var part in trigger.Parts)
+        {
+            if (part is PrimitivePart p) p.TakesTreePairs = fromPairs;
+        }
+    }
+
+    // Called for every pair the tree keeps, most of them without a trigger: the flag on the part rejects those
+    // without reaching further than the two parts.
+    private void TakeTriggerPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is PrimitivePart { TakesTreePairs: true } a && IsPart(proxyB, out var otherB, out _))
+        {
+            TakeTriggerPair(a, otherB, (RigidBodyShape)proxyB);
+        }
+
+        if (proxyB is PrimitivePart { TakesTreePairs: true } b && IsPart(proxyA, out var otherA, out _))
+        {
+            TakeTriggerPair(b, otherA, (RigidBodyShape)proxyA);
+        }
+    }
+
+    private void TakeTriggerPair(PrimitivePart part, ColliderEntry other, RigidBodyShape otherPart)
+    {
+        // A trigger taking its pairs from the tree moves, so the fixed-to-fixed test has nothing to turn away.
+        var trigger = part.Entry;
+        if (other == trigger || other.Body == trigger.Body || !other.IsLive || !PairAllowed(trigger, other)) return;
+        var boxA = part.WorldBoundingBox;
+        var boxB = otherPart.WorldBoundingBox;
+        if (JBoundingBox.Disjoint(boxA, boxB)) return;
+        if (!part.IsSphere(out var centre, out float radius) || otherPart is not PrimitivePart primitive ||
+            !primitive.TryOverlapSphere(centre, radius, out bool overlaps))
+        {
+            overlaps = PartsOverlap(part, otherPart);
+        }
+
+        if (overlaps) AddTriggerPair(trigger, other);
+    }
+
+    private bool MayTouchTrigger(ColliderEntry trigger, ColliderEntry other)
+    {
+        if (other == trigger || other.Body == trigger.Body || !other.IsLive) return false;
+        if (trigger.Body.IsStatic && other.Body.IsStatic) return false;
+        return PairAllowed(trigger, other);
+    }
+
+    // A collider leaving the world drops its pairs as it goes; the test keeps a removed one out all the same.
+    private void AddTriggerEvent(ContactEventKind kind, in TriggerPair pair)
+    {
+        if (pair.A.IsRemoved || pair.B.IsRemoved) return;
+        _events.Add(new ContactEvent { Kind = kind, A = pair.A, B = pair.B });
+    }
+
+    /// <summary>Two colliders that overlap while one of them is a trigger, the lower id first, with their pair key.</summary>
+    private struct TriggerPair
+    {
+        public long Key;
+        public ColliderEntry A;
+        public ColliderEntry B;
     }
 
     private static bool PartsOverlap(RigidBodyShape a, RigidBodyShape b)
