@@ -135,7 +135,8 @@ internal sealed partial class SimulationSpace
 
             if (body.HasMoveTarget)
             {
-                var target = body.MoveTarget + Vector3.Transform(body.LocalCenterOfMass, rb.Orientation);
+                var target = body.MoveTarget;
+                if (body.LocalCenterOfMass != Vector3.Zero) target += Vector3.Transform(body.LocalCenterOfMass, rb.Orientation);
                 var velocity = (target - (Vector3)rb.Position) / dt;
                 if (PhysicsLimits.IsSpeed(velocity))
                 {

@@ -13,7 +13,7 @@ internal sealed partial class SimulationSpace
     // Triggers kept in a list of their own: the pass would otherwise walk every collider of the scene to find them.
     private readonly List<ColliderEntry> _triggers = new();
 
-    // The pairs the pass finds, in the order found, and their keys with their places in that list.
+    // The pairs the pass finds, in the order found, and their places in key order (with the keys they were sorted by).
     private readonly List<TriggerPair> _triggerFound = new();
     private readonly List<long> _triggerKeys = new();
     private readonly List<int> _triggerOrder = new();
@@ -29,8 +29,6 @@ internal sealed partial class SimulationSpace
     {
         _triggerPairsNext.Clear();
         _triggerFound.Clear();
-        _triggerKeys.Clear();
-        _triggerOrder.Clear();
         var tree = _world.DynamicTree;
         bool anyFromPairs = false;
         foreach (var trigger in _triggers)
@@ -66,13 +64,13 @@ internal sealed partial class SimulationSpace
             }
         }
 
-        // Sorted as keys with their place in the found list: moving the pairs themselves, which hold references,
-        // would cost a write barrier for each reference in each move.
-        CollectionsMarshal.AsSpan(_triggerKeys).Sort(CollectionsMarshal.AsSpan(_triggerOrder));
-        for (int i = 0; i < _triggerKeys.Count; i++)
+        SortFoundPairs();
+        foreach (int index in _triggerOrder)
         {
-            if (i > 0 && _triggerKeys[i - 1] == _triggerKeys[i]) continue;
-            _triggerPairsNext.Add(_triggerFound[_triggerOrder[i]]);
+            var pair = _triggerFound[index];
+            int count = _triggerPairsNext.Count;
+            if (count > 0 && _triggerPairsNext[count - 1].Key == pair.Key) continue;
+            _triggerPairsNext.Add(pair);
         }
 
         int a = 0, b = 0;
@@ -106,9 +104,49 @@ internal sealed partial class SimulationSpace
         var pair = trigger.Id < other.Id
             ? new TriggerPair { Key = PairKey(trigger.Id, other.Id), A = trigger, B = other }
             : new TriggerPair { Key = PairKey(trigger.Id, other.Id), A = other, B = trigger };
-        _triggerKeys.Add(pair.Key);
-        _triggerOrder.Add(_triggerFound.Count);
         _triggerFound.Add(pair);
+    }
+
+    private const int PACKED_ID_BITS = 24;
+    private const int PACKED_INDEX_BITS = 16;
+
+    /// <summary>
+    /// Fills <see cref="_triggerOrder"/> with the places of the found pairs in key order. Sorting the pairs themselves
+    /// would cost a write barrier for each of their references in each move: a pair's two ids and its place are
+    /// packed into one number instead when they fit (they do unless the world has made millions of colliders), or
+    /// the keys are sorted with their places beside them.
+    /// </summary>
+    private void SortFoundPairs()
+    {
+        _triggerOrder.Clear();
+        bool packs = _triggerFound.Count <= 1 << PACKED_INDEX_BITS;
+        foreach (var pair in _triggerFound)
+        {
+            if (pair.B.Id >= 1 << PACKED_ID_BITS) packs = false;
+        }
+
+        if (packs)
+        {
+            _triggerKeys.Clear();
+            for (int i = 0; i < _triggerFound.Count; i++)
+            {
+                var pair = _triggerFound[i];
+                _triggerKeys.Add(((long)pair.A.Id << (PACKED_ID_BITS + PACKED_INDEX_BITS)) | ((long)pair.B.Id << PACKED_INDEX_BITS) | (uint)i);
+            }
+
+            CollectionsMarshal.AsSpan(_triggerKeys).Sort();
+            foreach (long packed in _triggerKeys) _triggerOrder.Add((int)(packed & ((1 << PACKED_INDEX_BITS) - 1)));
+            return;
+        }
+
+        _triggerKeys.Clear();
+        for (int i = 0; i < _triggerFound.Count; i++)
+        {
+            _triggerKeys.Add(_triggerFound[i].Key);
+            _triggerOrder.Add(i);
+        }
+
+        CollectionsMarshal.AsSpan(_triggerKeys).Sort(CollectionsMarshal.AsSpan(_triggerOrder));
     }
 
     /// <summary>
@@ -137,32 +175,33 @@ internal sealed partial class SimulationSpace
     // without reaching further than the two parts.
     private void TakeTriggerPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is PrimitivePart { TakesTreePairs: true } a && IsPart(proxyB, out var otherB, out _))
-        {
-            TakeTriggerPair(a, otherB, (RigidBodyShape)proxyB);
-        }
-
-        if (proxyB is PrimitivePart { TakesTreePairs: true } b && IsPart(proxyA, out var otherA, out _))
-        {
-            TakeTriggerPair(b, otherA, (RigidBodyShape)proxyA);
-        }
+        if (proxyA is PrimitivePart { TakesTreePairs: true } a && AsPart(proxyB) is { } b) TakeTriggerPair(a, b);
+        if (proxyB is PrimitivePart { TakesTreePairs: true } c && AsPart(proxyA) is { } d) TakeTriggerPair(c, d);
     }
 
-    private void TakeTriggerPair(PrimitivePart part, ColliderEntry other, RigidBodyShape otherPart)
+    private static RigidBodyShape AsPart(IDynamicTreeProxy proxy) => proxy switch
     {
-        // A trigger taking its pairs from the tree moves, so the fixed-to-fixed test has nothing to turn away.
-        var trigger = part.Entry;
-        if (other == trigger || other.Body == trigger.Body || !other.IsLive || !PairAllowed(trigger, other)) return;
+        PrimitivePart primitive => primitive,
+        TrianglePart triangle => triangle,
+        _ => null,
+    };
+
+    private void TakeTriggerPair(PrimitivePart part, RigidBodyShape otherPart)
+    {
+        // The parts' own boxes and measures come first: a pair they keep apart costs no look at either collider.
         var boxA = part.WorldBoundingBox;
         var boxB = otherPart.WorldBoundingBox;
         if (JBoundingBox.Disjoint(boxA, boxB)) return;
-        if (!part.IsSphere(out var centre, out float radius) || otherPart is not PrimitivePart primitive ||
-            !primitive.TryOverlapSphere(centre, radius, out bool overlaps))
-        {
-            overlaps = PartsOverlap(part, otherPart);
-        }
+        bool overlaps = false;
+        bool known = part.IsSphere(out var centre, out float radius) && otherPart is PrimitivePart primitive &&
+            primitive.TryOverlapSphere(centre, radius, out overlaps);
+        if (known && !overlaps) return;
 
-        if (overlaps) AddTriggerPair(trigger, other);
+        // A trigger taking its pairs from the tree moves, so the fixed-to-fixed test has nothing to turn away.
+        var trigger = part.Entry;
+        var other = otherPart is PrimitivePart p ? p.Entry : ((TrianglePart)otherPart).Entry;
+        if (other == trigger || other.Body == trigger.Body || !other.IsLive || !PairAllowed(trigger, other)) return;
+        if (known || PartsOverlap(part, otherPart)) AddTriggerPair(trigger, other);
     }
 
     private bool MayTouchTrigger(ColliderEntry trigger, ColliderEntry other)

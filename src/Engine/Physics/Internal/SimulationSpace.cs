@@ -248,8 +248,10 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
 
     public void GetPose(BodyEntry body, out Vector3 pivot, out Quaternion rotation)
     {
-        rotation = body.Body.Orientation;
-        pivot = (Vector3)body.Body.Position - Vector3.Transform(body.LocalCenterOfMass, rotation);
+        ref readonly var data = ref body.Body.Data;
+        rotation = data.Orientation;
+        pivot = data.Position;
+        if (body.LocalCenterOfMass != Vector3.Zero) pivot -= Vector3.Transform(body.LocalCenterOfMass, rotation);
     }
 
     /// <summary>
