@@ -18,7 +18,12 @@ if (options.Help)
     return 0;
 }
 
-var assemblies = new[] { Assembly.Load("Game"), typeof(RaylibHost).Assembly, typeof(Samples.DemoScenes).Assembly };
+// A headless run has nobody to see the game's start-up and throws its data folder away at exit, so the engine's own
+// demo scenes, built from the engine alone, run there without the game's singletons, content and saved preferences.
+var engineDemo = options.Headless && options.Scene is Samples.DemoScenes.SANDBOX or Samples.DemoScenes.STRESS;
+var assemblies = engineDemo
+    ? new[] { typeof(RaylibHost).Assembly, typeof(Samples.DemoScenes).Assembly }
+    : new[] { Assembly.Load("Game"), typeof(RaylibHost).Assembly, typeof(Samples.DemoScenes).Assembly };
 
 if (options.Headless)
 {

@@ -8,6 +8,8 @@ namespace Engine;
 /// </summary>
 public partial class Transform : Component
 {
+    // Transforms are made and moved on the thread that runs the frames: a plain count is enough, and an atomic one
+    // cost a sizeable share of a frame that turns a thousand objects.
     private static int _versionCounter;
 
     internal Transform _parent;
@@ -20,7 +22,7 @@ public partial class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private bool _inverseDirty = true;
-    private int _version = Interlocked.Increment(ref _versionCounter);
+    private int _version = ++_versionCounter;
 
     /// <summary>Changes whenever this transform's world pose changes (its own edit or an ancestor's).</summary>
     public int Version => _version;
@@ -284,7 +286,7 @@ public partial class Transform : Component
         _dirty = true;
         _inverseDirty = true;
         hasChanged = true;
-        _version = Interlocked.Increment(ref _versionCounter);
+        _version = ++_versionCounter;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
         OnPoseChanged();
     }
@@ -293,18 +295,24 @@ public partial class Transform : Component
     protected virtual void OnPoseChanged() { }
 
     // A zero or non-finite quaternion (an unset field) would normalise to NaN and poison the whole subtree.
+    // The checks stay small enough to be inlined into every setter; the warnings are built apart.
     private bool Valid(Quaternion q)
     {
         float l = q.LengthSquared();
         if (float.IsFinite(l) && l > 1e-12f) return true;
-        Debug.LogWarning($"Refused an invalid rotation ({q.X}, {q.Y}, {q.Z}, {q.W}) for the transform of {name}");
+        RefuseRotation(q);
         return false;
     }
 
     private bool Finite(Vector3 v)
     {
         if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
-        Debug.LogWarning($"Refused a non-finite value {Debug.Format(v)} for the transform of {name}");
+        RefuseValue(v);
         return false;
     }
+
+    private void RefuseRotation(Quaternion q)
+        => Debug.LogWarning($"Refused an invalid rotation ({q.X}, {q.Y}, {q.Z}, {q.W}) for the transform of {name}");
+
+    private void RefuseValue(Vector3 v) => Debug.LogWarning($"Refused a non-finite value {Debug.Format(v)} for the transform of {name}");
 }

@@ -21,8 +21,15 @@ public static class TypeRegistry
             Assemblies.Add(assembly);
             Type[] found;
             try { found = assembly.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { found = e.Types.Where(t => t != null).ToArray(); }
-            _types = _types.Concat(found.OrderBy(t => t.FullName, StringComparer.Ordinal)).ToArray();
+            catch (ReflectionTypeLoadException e) { found = Array.FindAll(e.Types, t => t != null); }
+            // Plain arrays rather than a query: this runs at every start, before anything is compiled.
+            var names = new string[found.Length];
+            for (int i = 0; i < found.Length; i++) names[i] = found[i].FullName;
+            Array.Sort(names, found, StringComparer.Ordinal);
+            var all = new Type[_types.Length + found.Length];
+            _types.CopyTo(all, 0);
+            found.CopyTo(all, _types.Length);
+            _types = all;
         }
     }
 
@@ -47,8 +54,13 @@ public static class TypeRegistry
 
     /// <summary>Static parameterless methods carrying <typeparamref name="TAttribute"/>.</summary>
     public static IEnumerable<MethodInfo> StaticMethodsWith<TAttribute>() where TAttribute : Attribute
-        => _types.SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(m => m.GetParameters().Length == 0 && m.IsDefined(typeof(TAttribute), false));
+    {
+        foreach (var t in _types)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.IsDefined(typeof(TAttribute), false) && m.GetParameters().Length == 0) yield return m;
+        }
+    }
 }
 
 /// <summary>Marks a static parameterless method to run once when a host starts, before its first scene loads.</summary>
@@ -73,21 +85,30 @@ public static class EngineStartup
         lock (Hooks) Hooks.Add((order, hook));
     }
 
+    // A class, not a tuple, so that sorting uses the runtime's shared, precompiled code at start-up.
+    private sealed class Pending
+    {
+        public int Order;
+        public int Seq;
+        public Action Hook;
+    }
+
     /// <summary>Runs the registered hooks and the [BeforeFirstScene] methods of the registered assemblies.</summary>
     public static void RunBeforeFirstScene()
     {
-        var all = new List<(int order, int seq, Action hook)>();
+        var all = new List<Pending>();
         lock (Hooks)
-            for (int i = 0; i < Hooks.Count; i++) all.Add((Hooks[i].order, i, Hooks[i].hook));
+            for (int i = 0; i < Hooks.Count; i++) all.Add(new Pending { Order = Hooks[i].order, Seq = i, Hook = Hooks[i].hook });
         int seq = all.Count;
         foreach (var m in TypeRegistry.StaticMethodsWith<BeforeFirstSceneAttribute>())
         {
             var method = m;
-            all.Add((m.GetCustomAttribute<BeforeFirstSceneAttribute>().Order, seq++, () => method.Invoke(null, null)));
+            all.Add(new Pending { Order = m.GetCustomAttribute<BeforeFirstSceneAttribute>().Order, Seq = seq++, Hook = () => method.Invoke(null, null) });
         }
-        foreach (var (_, _, hook) in all.OrderBy(h => h.order).ThenBy(h => h.seq))
+        all.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+        foreach (var pending in all)
         {
-            try { hook(); }
+            try { pending.Hook(); }
             catch (TargetInvocationException e) { Debug.LogException(e.InnerException ?? e); }
             catch (Exception e) { Debug.LogException(e); }
         }

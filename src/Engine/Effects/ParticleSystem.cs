@@ -247,21 +247,26 @@ public sealed class ParticleSystem : Behaviour
         var gravity = GRAVITY * _main.gravityModifier;
         if (_main.simulationSpace == ParticleSystemSimulationSpace.Local && gravity != Vector3.Zero)
             gravity = transform.InverseTransformDirection(gravity);
-        for (var i = 0; i < _count;)
+        // Locals for the array, the count and the step's gravity: the compiler keeps them in registers over the loop.
+        var particles = _particles;
+        var count = _count;
+        var fall = gravity * dt;
+        for (var i = 0; i < count;)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref particles[i];
             p.age += dt;
             if (p.age >= p.startLifetime)
             {
-                _particles[i] = _particles[--_count];
+                p = particles[--count];
                 continue;
             }
-            p.velocity += gravity * dt;
+            p.velocity += fall;
             p.position += p.velocity * dt;
             i++;
         }
 
-        _lookStale = _count > 0;
+        _count = count;
+        _lookStale = count > 0;
     }
 
     private void UpdateLook(ref Particle p)

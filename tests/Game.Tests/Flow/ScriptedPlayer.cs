@@ -11,7 +11,7 @@ using PellmoreTools.Menus.Utils;
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// Plays the game through fingers alone, from what a player sees: the stand-in screens' buttons and the enemies'
+/// Plays the game through fingers alone, from what a player sees: the screens' buttons and the enemies'
 /// places on the screen. It takes the first card offered, taps the bonus and (when told to) the end screen's
 /// continue, starts the run with a touch in the middle of the view and, when it fires, holds a finger down and drags
 /// it toward the nearest enemy in view.
@@ -85,16 +85,16 @@ internal sealed class ScriptedPlayer
             if (--_cooldown == 0) _host.TouchUp(TAP_FINGER);
             return;
         }
-        var choice = WeaponChoiceLevelupMenu.Instance;
-        if (Shown(choice) && choice.Cards.FirstOrDefault(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable) is { } card)
+        var choice = Shown<WeaponChoiceLevelupMenu>();
+        if (choice != null && choice.Cards.FirstOrDefault(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable) is { } card)
         {
             if (!_aimDown) CardTaps++;
             Tap(card.transform);
             return;
         }
-        if (TapContinue(BonusRewardMenu.Instance, m => m._continueButton)) return;
-        if (ContinuesAfterTheEnd && (TapContinue(VictoryMenu.Instance, m => m._continueBt) || TapContinue(FailMenu.Instance, m => m._continueButton))) return;
-        if (Shown(InputTutoMenu.Instance))
+        if (TapContinue(Shown<BonusRewardMenu>(), m => m._continueButton)) return;
+        if (ContinuesAfterTheEnd && (TapContinue(Shown<VictoryMenu>(), m => m._continueBt) || TapContinue(Shown<FailMenu>(), m => m._continueButton))) return;
+        if (Shown<InputTutoMenu>() != null)
         {
             Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
             return;
@@ -111,14 +111,19 @@ internal sealed class ScriptedPlayer
 
     private bool TapContinue<T>(T menu, Func<T, MenuButton> button) where T : Menu
     {
-        if (!Shown(menu)) return false;
+        if (menu == null) return false;
         var continueButton = button(menu);
         if (continueButton == null || !continueButton.gameObject.activeInHierarchy) return false;
         Tap(continueButton.transform);
         return true;
     }
 
-    private static bool Shown(Menu menu) => menu != null && menu.State == Menu.States.Shown;
+    /// <summary>
+    /// The screen of that kind while it is shown, or none. Looking makes no screen, as reading a menu's instance
+    /// does the first time: the run shows only the screens the game itself made.
+    /// </summary>
+    public static T Shown<T>() where T : Menu
+        => MenuManager.RegisteredInstance?.MenusAsList.OfType<T>().FirstOrDefault(m => m != null && m.State == Menu.States.Shown);
 
     // Where the player would put a finger on the target: the first point, on a coarse grid, whose top-most hit is it.
     public void Tap(Transform target)

@@ -46,7 +46,7 @@ public class WholeRunTests
     {
         using var session = new Session(fires: false);
         session.Player.ContinuesAfterTheEnd = false;
-        Assert.True(session.Player.PlayUntil(() => FailMenu.Instance is { State: PellmoreTools.Menus.Menu.States.Shown }, RUN_CAP));
+        Assert.True(session.Player.PlayUntil(() => ScriptedPlayer.Shown<FailMenu>() != null, RUN_CAP));
         Assert.Equal(0, session.Count("Zoom boss phase"));
         var progress = LevelController.Instance.Info.WorldProgression;
         Assert.InRange(progress, 0.01f, 0.5f);
@@ -72,6 +72,42 @@ public class WholeRunTests
             new[] { "Unload levels", "Game Load", "Load level chunks", "Level Loaded", "setup arsenal", "Ready to play" },
             steps.Skip(fail).Where(s => s.Sequence == "ReloadMain").Select(s => s.Step));
         Assert.Equal(steps.Count - 6, steps.FindIndex(s => s.Sequence == "ReloadMain"));
+        // A failed run never makes the victory screen, not even for a frame of its coin flight.
+        Assert.Empty(PellmoreTools.Menus.MenuManager.RegisteredInstance.MenusAsList.OfType<VictoryMenu>());
+        Assert.Empty(session.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finger_held_while_the_run_becomes_ready_starts_nothing_nor_does_its_lift_and_the_next_touch_starts_the_run(bool afterAFailure)
+    {
+        using var session = new Session(fires: false);
+        var readyToPlay = 1;
+        if (afterAFailure)
+        {
+            // Held from the failure's reload on, a frame after the continue's tap was lifted.
+            Assert.True(session.Player.PlayUntil(() => session.Count("Unload levels") == 1, RUN_CAP));
+            readyToPlay = 2;
+        }
+        else
+        {
+            session.Host.Step(20);
+        }
+        var middle = new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
+        session.Host.TouchDown(0, middle);
+        Assert.True(session.Host.RunUntil(() => session.Count("Ready to play") == readyToPlay, 60 * 30));
+        session.Host.Step(30);
+        Assert.Equal(afterAFailure ? 1 : 0, session.Count("Start playing"));
+        session.Host.TouchUp(0);
+        session.Host.Step(30);
+        Assert.Equal(afterAFailure ? 1 : 0, session.Count("Start playing"));
+
+        session.Host.TouchDown(0, middle);
+        session.Host.Step(2);
+        session.Host.TouchUp(0);
+        session.Host.Step();
+        Assert.Equal(afterAFailure ? 2 : 1, session.Count("Start playing"));
         Assert.Empty(session.Log.Errors);
     }
 
@@ -91,7 +127,7 @@ public class WholeRunTests
         Assert.True(session.Player.PlayUntil(() =>
         {
             // Listening starts before the player can tap the victory screen's continue.
-            if (coins == null && VictoryMenu.Instance is { State: PellmoreTools.Menus.Menu.States.Shown } victory)
+            if (coins == null && ScriptedPlayer.Shown<VictoryMenu>() is { } victory)
                 coins = new CoinFlightWatch(victory._moneyRewardTxt.transform, MoneyMenu.Instance.MoneyTarget, session.Player);
             var last = LevelController.Instance?.ChunkMaster?.LastChunkLoaded?.Content.Index;
             if (session.Count("Unload levels") == 0 && last is { } index && (chunksLoaded.Count == 0 || chunksLoaded[^1] != index)) chunksLoaded.Add(index);

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Menus;
 using PellmoreTools.Rankwise;
 using static Game.Tests.GameMenus.ScreensFixture;
@@ -50,5 +51,33 @@ public class UpgradeMenuTests
         Assert.Equal((50, 0), (f.Save.Money.Value, f.Save.DamageIncremental.GetLevel()));
         Assert.True(f.Log.Has("Cant pay"));
         Assert.False(menu._damageBt.Button.IsInteractable);
+    }
+
+    [Fact]
+    public void The_lines_of_an_upgrade_the_player_cannot_afford_each_fit_their_own_box_and_no_two_boxes_meet()
+    {
+        using var f = new ScreensFixture();
+        var menu = Upgrades(f, 10);
+        f.Step();
+        foreach (var upgrade in new[] { menu._damageBt, menu._healthBt })
+        {
+            Assert.True(upgrade._noMoneyText.activeInHierarchy);
+            var lines = upgrade.GetComponentsInChildren<TextLabel>().Where(l => l.isActiveAndEnabled && l.text.Length > 0).ToList();
+            Assert.Equal(5, lines.Count);
+            var boxes = lines.Select(l => (l.text, Box: Vertical(l.rectTransform))).ToList();
+            foreach (var line in lines)
+                Assert.True(line.preferredHeight <= line.rectTransform.rect.height, $"\"{line.text}\" needs {line.preferredHeight} of {line.rectTransform.rect.height}");
+            for (var i = 0; i < boxes.Count; i++)
+                for (var j = i + 1; j < boxes.Count; j++)
+                    Assert.True(boxes[i].Box.Top <= boxes[j].Box.Bottom || boxes[j].Box.Top <= boxes[i].Box.Bottom,
+                        $"\"{boxes[i].text}\" {boxes[i].Box} meets \"{boxes[j].text}\" {boxes[j].Box}");
+        }
+    }
+
+    private static (float Bottom, float Top) Vertical(RectTransform rt)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rt.GetWorldCorners(corners);
+        return (corners.Min(c => c.Y), corners.Max(c => c.Y));
     }
 }

@@ -65,7 +65,8 @@ internal sealed partial class SimulationSpace
 
         try
         {
-            _world.Step(dt, false);
+            // An empty library world still costs tens of microseconds a step; its own null body is always there.
+            if (_world.RigidBodies.Count > 1) _world.Step(dt, false);
         }
         // The library's own checks throw several exception types; whatever it throws, the bodies are checked below.
         catch (Exception e)

@@ -15,6 +15,7 @@ internal static class EndScreenTemplates
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 ButtonSize = new(460, 130);
+    private static readonly Vector2 UpgradeSize = new(400, 350);
 
     public static GameObject Victory()
     {
@@ -79,7 +80,7 @@ internal static class EndScreenTemplates
     public static GameObject Incremental()
     {
         var menu = Screen<IncrementalMenu>(25, out var safe);
-        var container = Rect(safe, "Upgrades", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(860, 300));
+        var container = Rect(safe, "Upgrades", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(860, 360));
         Row(container, 40);
         menu._container = container;
         menu._damageStat = Resources.Load<IncrementalStat>(ServicesContent.DAMAGE_UPGRADE);
@@ -91,12 +92,12 @@ internal static class EndScreenTemplates
 
     private static IncrementalButtonUI Upgrade(RectTransform parent, string name, string title, string icon, Color color)
     {
-        var rt = Rect(parent, name, Centre, Vector2.Zero, new Vector2(400, 290));
+        var rt = Rect(parent, name, Centre, Vector2.Zero, UpgradeSize);
         var upgrade = rt.gameObject.AddComponent<IncrementalButtonUI>();
         upgrade._canvasGroup = rt.gameObject.AddComponent<CanvasGroup>();
         var scaler = Fill(rt, "Scaler");
         upgrade._scaler = scaler;
-        var face = Rect(scaler, "Face", Centre, Vector2.Zero, new Vector2(400, 290));
+        var face = Rect(scaler, "Face", Centre, Vector2.Zero, UpgradeSize);
         face.anchorMin = Vector2.Zero;
         face.anchorMax = Vector2.One;
         face.sizeDelta = Vector2.Zero;
@@ -107,12 +108,15 @@ internal static class EndScreenTemplates
         upgrade._button = face.gameObject.AddComponent<PellmoreTools.Menus.Utils.MenuButton>();
         Image(Rect(face, "Icon", new Vector2(0f, 1f), new Vector2(60, -55), new Vector2(70, 70)), color, icon);
         Label(face, "Title", new Vector2(0.5f, 1f), new Vector2(30, -55), new Vector2(280, 60), title, 44, bold: true);
-        upgrade._level = Label(face, "Level", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(380, 44), "LEVEL 1", 32);
-        upgrade._stats = Label(face, "Stats", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 44), "", 30);
-        var price = Rect(face, "Price", new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(340, 70));
+        // Lines from the bottom up, each in a box of its own with room between them: the price, the warning shown
+        // while it is out of reach, the values and the level.
+        var bottom = new Vector2(0.5f, 0f);
+        var price = Rect(face, "Price", bottom, new Vector2(0, 45), new Vector2(340, 70));
         Image(price, Go, "rounded");
         upgrade._price = Label(Fill(price, "Amount"), "0", 40, bold: true);
-        upgrade._noMoneyText = Label(face, "NoMoney", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(380, 36), "Not enough money", 26, color: Danger).gameObject;
+        upgrade._noMoneyText = Label(face, "NoMoney", bottom, new Vector2(0, 125), new Vector2(380, 40), "Not enough money", 26, color: Danger).gameObject;
+        upgrade._stats = Label(face, "Stats", bottom, new Vector2(0, 180), new Vector2(380, 44), "", 30);
+        upgrade._level = Label(face, "Level", bottom, new Vector2(0, 230), new Vector2(380, 44), "LEVEL 1", 32);
         upgrade._statsHighlightColor = Gold;
         return upgrade;
     }

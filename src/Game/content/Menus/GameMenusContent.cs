@@ -75,6 +75,8 @@ public static class GameMenusContent
         var camera = template.GetComponent<Camera>();
         camera.clearFlags = CameraClearFlags.Depth;
         camera.renderType = CameraRenderType.Overlay;
+        // It sits in the player camera's stack but away from the player: it must draw the UI layer only, never the world.
+        camera.cullingMask = Engine.Physics.LayerMask.GetMask("UI");
         template.AddComponent<ScreenSpaceCamera>();
         template.AddComponent<UICamera>().isMain = true;
         return template;

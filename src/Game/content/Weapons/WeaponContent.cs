@@ -29,8 +29,8 @@ public static class WeaponContent
         new(WeaponType.Sniper, "Sniper", "cross", new Color(0.7f, 0.5f, 1f), null),
     ];
 
-    /// <summary>Where a shot leaves the weapon, ahead of the player's own collider.</summary>
-    public static readonly Vector3 MUZZLE = new(0f, 0f, 0.9f);
+    /// <summary>Where a shot leaves the weapon: the tip of the skin's barrel, ahead of the player's own collider.</summary>
+    public static readonly Vector3 MUZZLE = new(0f, 0.02f, 0.75f);
 
     [BeforeFirstScene(-10)]
     public static void Register()
