@@ -97,7 +97,7 @@ public sealed partial class EngineRuntime
         }
         FinishComponent(c);
         c._gameObject._components.Remove(c);
-        c._gameObject._contactHandlerKinds = -1;
+        c._gameObject.ForgetHandlerKinds();
     }
 
     private void FinishComponent(Component c)

@@ -14,6 +14,9 @@ public sealed class GameObject : EngineObject
     /// them; -1 whenever the component list changed since.
     /// </summary>
     internal int _contactHandlerKinds = -1;
+
+    /// <summary>Counts the changes of any object's component list, for caches built from <see cref="_contactHandlerKinds"/>.</summary>
+    internal static int _handlerKindsVersion;
     internal Transform _transform;
     internal Scene _scene;
     internal bool _activeSelf = true;
@@ -134,16 +137,22 @@ public sealed class GameObject : EngineObject
             replacement.TakeOver(_transform);
             _transform._destroyed = true;
             _components[0] = replacement;
-            _contactHandlerKinds = -1;
+            ForgetHandlerKinds();
             _transform = replacement;
             return replacement;
         }
         var component = (Component)Activator.CreateInstance(type, true);
         component.Attach(this);
         _components.Add(component);
-        _contactHandlerKinds = -1;
+        ForgetHandlerKinds();
         EngineRuntime.Current.OnComponentAdded(component);
         return component;
+    }
+
+    internal void ForgetHandlerKinds()
+    {
+        _contactHandlerKinds = -1;
+        _handlerKindsVersion++;
     }
 
     public T GetComponent<T>() where T : class

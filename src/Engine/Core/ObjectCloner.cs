@@ -108,7 +108,7 @@ internal static class ObjectCloner
             var cc = (Component)Activator.CreateInstance(c.GetType(), true);
             cc.Attach(copy);
             copy._components.Add(cc);
-            copy._contactHandlerKinds = -1;
+            copy.ForgetHandlerKinds();
             map[c] = cc;
             pairs.Add((c, cc));
         }

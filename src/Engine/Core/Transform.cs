@@ -160,6 +160,17 @@ public partial class Transform : Component
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        if (_parent == null)
+        {
+            // A root's world pose is its local one: one change instead of two (the physics writes every moved body back).
+            bool placed = Finite(position);
+            bool turned = Valid(rotation);
+            if (placed) _localPosition = position;
+            if (turned) _localRotation = Quaternion.Normalize(rotation);
+            if (placed || turned) MarkDirty();
+            return;
+        }
+
         this.position = position;
         this.rotation = rotation;
     }

@@ -19,6 +19,7 @@ internal sealed partial class PhysicsWorld
         _delivering.AddRange(Space.Events);
         foreach (var e in _delivering)
         {
+            if (e.IsTrigger && !e.A.IsRemoved && !e.B.IsRemoved && !MayHearTrigger(e.A) && !MayHearTrigger(e.B)) continue;
             var a = e.A.Owner as Collider;
             var b = e.B.Owner as Collider;
             if (a is null || b is null) continue;
@@ -69,6 +70,20 @@ internal sealed partial class PhysicsWorld
         var body = entry.Body?.Owner as Rigidbody;
         if (exit && entry.BodyLeftInactive) return;
         if (body != null && EngineObject.IsAlive(body) && body.gameObject != go) DeliverTriggerTo(kind, body.gameObject, other);
+    }
+
+    // Most trigger pairs (hitboxes over walls and the ground) reach no handler on either side: the collider's entry
+    // remembers whether its object or its body's object has one, until a component list changes or it changes body.
+    private static bool MayHearTrigger(ColliderEntry entry)
+    {
+        int version = GameObject._handlerKindsVersion;
+        if (entry.HearsTriggersVersion == version && entry.HearsTriggersBody == entry.Body) return entry.HearsTriggers;
+        bool hears = entry.Owner is Collider self && (HasHandlers(self.gameObject, TRIGGER_HANDLERS) ||
+            entry.Body?.Owner is Rigidbody body && HasHandlers(body.gameObject, TRIGGER_HANDLERS));
+        entry.HearsTriggers = hears;
+        entry.HearsTriggersVersion = version;
+        entry.HearsTriggersBody = entry.Body;
+        return hears;
     }
 
     private void DeliverTriggerTo(ContactEventKind kind, GameObject go, Collider other)
@@ -174,6 +189,22 @@ internal sealed partial class PhysicsWorld
     // over their components for every pair in every step.
     private bool MayHave<THandler>(GameObject go, List<THandler> handlers) where THandler : class
     {
+        object list = handlers;
+        int bit = list == _triggerEnter ? 1 << 0
+            : list == _triggerStay ? 1 << 1
+            : list == _triggerExit ? 1 << 2
+            : list == _collisionEnter ? 1 << 3
+            : list == _collisionStay ? 1 << 4
+            : 1 << 5;
+        return HasHandlers(go, bit);
+    }
+
+    private const int TRIGGER_HANDLERS = 0b111;
+
+    /// <summary>Whether <paramref name="go"/> has a component of one of the handler kinds in <paramref name="bits"/>.</summary>
+    private static bool HasHandlers(GameObject go, int bits)
+    {
+        if (go is null) return false;
         int kinds = go._contactHandlerKinds;
         if (kinds < 0)
         {
@@ -191,14 +222,7 @@ internal sealed partial class PhysicsWorld
             go._contactHandlerKinds = kinds;
         }
 
-        object list = handlers;
-        int bit = list == _triggerEnter ? 1 << 0
-            : list == _triggerStay ? 1 << 1
-            : list == _triggerExit ? 1 << 2
-            : list == _collisionEnter ? 1 << 3
-            : list == _collisionStay ? 1 << 4
-            : 1 << 5;
-        return (kinds & bit) != 0;
+        return (kinds & bits) != 0;
     }
 
     private static bool Listening(object handler) => handler is not Behaviour b || b.isActiveAndEnabled;

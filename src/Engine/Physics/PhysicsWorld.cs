@@ -21,6 +21,10 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private readonly List<Collider> _rehome = new();
     private readonly List<Collider> _found = new();
 
+    // Set when the last write-back moved a body with child transforms: a child collider or body it moved along is
+    // left for the next step's sync to look at, which otherwise skips a scene where no transform changed since.
+    private bool _movedChildren;
+
     public PhysicsWorld()
     {
         _runtime = EngineRuntime.Current;
@@ -54,7 +58,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>One physics step: transforms in, joints built, the step, poses out, contacts delivered.</summary>
     internal void Step(float dt)
     {
-        SyncTransforms();
+        if (_syncedTransforms != Transform.LatestVersion || _movedChildren) SyncTransforms();
         BuildPendingJoints();
         Space.Step(dt);
         ReportFaults();
@@ -295,6 +299,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     internal void SyncTransforms()
     {
         if (Space.IsDisposed) return;
+        _movedChildren = false;
         foreach (var body in _bodies)
         {
             if (body.transform.Version != body._syncedVersion) PushPose(body);
@@ -385,18 +390,20 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             _bodiesSorted = true;
         }
 
+        // Parents come first, and a body's colliders sit on its own object or below it outside any deeper body, so a
+        // later body's pull moves none of them: each body's colliders are marked as synced right after its pull.
         foreach (var body in _bodies)
         {
             var entry = body._entry;
-            if (!entry.Body.IsActive) continue;
-            PullPose(body);
-        }
-
-        foreach (var body in _bodies)
-        {
-            foreach (var entry in body._entry.Colliders)
+            if (entry.Body.IsActive)
             {
-                if (entry.Owner is Collider c) c._syncedVersion = c.transform.Version;
+                PullPose(body);
+                if (body.transform._children.Count > 0) _movedChildren = true;
+            }
+
+            foreach (var collider in entry.Colliders)
+            {
+                if (collider.Owner is Collider c) c._syncedVersion = c.transform.Version;
             }
         }
     }

@@ -241,6 +241,68 @@ public class SimulationSpaceTests
         Assert.Equal(4f, end.X, 3);
     }
 
+    // A moving trigger hears of its pairs from the library's own pairs; at rest and asleep it has to find the sleeping
+    // body and the ground under it by itself, and again once it wakes, without losing them on the way.
+    [Fact]
+    public void A_moving_trigger_keeps_its_pairs_through_sleeping_and_waking_and_finds_a_small_box_it_jumps_onto()
+    {
+        using var space = new SimulationSpace();
+        var ground = StaticBox(space, new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var box = DynamicBox(space, new Vector3(0, 0.5f, 0), Vector3.One);
+        var pebble = StaticBox(space, new Vector3(10, 0.1f, 0), new Vector3(0.2f));
+        for (int i = 0; i < 300; i++) space.Step(DT);
+        Assert.True(space.IsSleeping(box.Body));
+
+        var body = space.CreateBody(null, false, new Vector3(-4, 0.5f, 0), Quaternion.Identity);
+        space.SetKinematic(body, true);
+        var trigger = space.AddCollider(body, null, ShapeSpec.Sphere(Vector3.Zero, 1f), Vector3.Zero, Quaternion.Identity,
+            Vector3.One, 0, true, true);
+        var seen = new Dictionary<ColliderEntry, List<ContactEventKind>> { [ground] = new(), [box] = new(), [pebble] = new() };
+        void Step()
+        {
+            space.Step(DT);
+            foreach (var e in space.Events)
+            {
+                if (!e.IsTrigger) continue;
+                Assert.Same(trigger, e.A == trigger ? e.A : e.B);
+                seen[e.A == trigger ? e.B : e.A].Add(e.Kind);
+            }
+        }
+
+        for (int i = 0; i <= 16; i++)
+        {
+            space.MovePosition(body, new Vector3(-4 + i * 0.5f, 0.5f, 0));
+            Step();
+        }
+
+        Assert.Equal(new[] { ContactEventKind.TriggerEnter, ContactEventKind.TriggerExit },
+            seen[box].Where(k => k != ContactEventKind.TriggerStay));
+        Assert.Contains(ContactEventKind.TriggerStay, seen[box]);
+
+        space.MovePosition(body, new Vector3(0, 0.5f, 0));
+        for (int i = 0; i < 300; i++) Step();
+        Assert.True(space.IsSleeping(body));
+        Assert.Equal(ContactEventKind.TriggerStay, seen[box][^1]);
+
+        for (int i = 1; i <= 10; i++)
+        {
+            space.MovePosition(body, new Vector3(0.01f * i, 0.5f, 0));
+            Step();
+        }
+
+        Assert.False(space.IsSleeping(body));
+        Assert.Equal(ContactEventKind.TriggerStay, seen[box][^1]);
+        Assert.Single(seen[box], k => k == ContactEventKind.TriggerExit);
+
+        space.MovePosition(body, new Vector3(10, 0.5f, 0));
+        Step();
+        Assert.Equal(new[] { ContactEventKind.TriggerEnter }, seen[pebble]);
+        Assert.Equal(ContactEventKind.TriggerExit, seen[box][^1]);
+        Assert.Equal(ContactEventKind.TriggerEnter, seen[ground][0]);
+        Assert.All(seen[ground].Skip(1), k => Assert.Equal(ContactEventKind.TriggerStay, k));
+        Assert.Equal(17 + 300 + 10 + 1, seen[ground].Count);
+    }
+
     [Fact]
     public void A_sleeping_body_stays_in_its_trigger_and_leaves_when_the_trigger_is_disabled()
     {

@@ -54,6 +54,19 @@ internal sealed class ColliderEntry
     /// <summary>The body's centre of mass <see cref="Parts"/> were built around.</summary>
     internal Vector3 PartsCenterOfMass;
     internal int QueryStamp;
+
+    /// <summary>Whether the owner's object or its body's object has a trigger handler, kept by the delivery.</summary>
+    internal bool HearsTriggers;
+
+    /// <summary>The count of component changes and the body <see cref="HearsTriggers"/> was worked out for.</summary>
+    internal int HearsTriggersVersion = -1;
+    internal BodyEntry HearsTriggersBody;
+
+    /// <summary>Set for a trigger whose pairs the last trigger pass took from the library's own pairs.</summary>
+    internal bool TriggerFromPairs;
+
+    /// <summary>Set for a trigger whose parts the library tracked as moving at the last trigger pass.</summary>
+    internal bool TriggerWasMoving;
     internal int QueryIndex;
 
     /// <summary>True while the collider takes part in contacts and queries.</summary>

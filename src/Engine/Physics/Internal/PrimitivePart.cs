@@ -15,6 +15,17 @@ internal sealed class PrimitivePart : TransformedShape, IColliderPart
     private readonly JMatrix _rotation;
     private readonly bool _centred;
 
+    // The wrapped shape's kind and measures, kept here so that the overlap tests of the trigger pass, run for many
+    // pairs in every step, read the part alone.
+    private readonly PrimitiveKind _kind;
+    private readonly float _radius;
+    private readonly JVector _half;
+
+    // The body's pose the library last worked out this part's world box for, which is the body's pose in the
+    // world as it stands: the overlap tests read it here rather than from the body's own data.
+    private JQuaternion _boxOrientation = JQuaternion.Identity;
+    private JVector _boxPosition;
+
     public PrimitivePart(ColliderEntry entry, RigidBodyShape shape, JVector translation, JMatrix rotation)
         : base(shape, translation, rotation)
     {
@@ -23,9 +34,31 @@ internal sealed class PrimitivePart : TransformedShape, IColliderPart
         _translation = translation;
         _rotation = rotation;
         _centred = translation == JVector.Zero && rotation == JMatrix.Identity;
+        switch (shape)
+        {
+            case SphereShape sphere:
+                _kind = PrimitiveKind.Sphere;
+                _radius = sphere.Radius;
+                break;
+            case BoxShape box:
+                _kind = PrimitiveKind.Box;
+                _half = box.Size * 0.5f;
+                break;
+            case CapsuleShape capsule:
+                _kind = PrimitiveKind.Capsule;
+                _radius = capsule.Radius;
+                _half = new JVector(0f, capsule.Length * 0.5f, 0f);
+                break;
+        }
     }
 
     public ColliderEntry Entry { get; }
+
+    /// <summary>The collider's trigger flag, set as the part goes into the world.</summary>
+    internal bool IsTriggerPart;
+
+    /// <summary>Set on the parts of a moving trigger that takes its pairs from the library's tree.</summary>
+    internal bool TakesTreePairs;
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
@@ -38,12 +71,39 @@ internal sealed class PrimitivePart : TransformedShape, IColliderPart
         return hit;
     }
 
+    // Most parts sit unturned at their body's centre: the collision tests ask the wrapped shape itself.
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        if (_centred) _shape.SupportMap(direction, out result);
+        else base.SupportMap(direction, out result);
+    }
+
+    public override void GetCenter(out JVector point)
+    {
+        if (_centred) _shape.GetCenter(out point);
+        else base.GetCenter(out point);
+    }
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        _boxOrientation = orientation;
+        _boxPosition = position;
+        if (_centred) _shape.CalculateBoundingBox(orientation, position, out box);
+        else base.CalculateBoundingBox(orientation, position, out box);
+    }
+
     /// <summary>True when the part is a sphere; <paramref name="centre"/> is then its world centre.</summary>
     public bool IsSphere(out JVector centre, out float radius)
     {
+        radius = _radius;
+        if (_kind != PrimitiveKind.Sphere)
+        {
+            centre = JVector.Zero;
+            return false;
+        }
+
         centre = WorldCentre();
-        radius = _shape is SphereShape sphere ? sphere.Radius : 0f;
-        return _shape is SphereShape;
+        return true;
     }
 
     /// <summary>
@@ -52,46 +112,54 @@ internal sealed class PrimitivePart : TransformedShape, IColliderPart
     /// </summary>
     public bool TryOverlapSphere(in JVector centre, float radius, out bool overlaps)
     {
-        var body = RigidBody;
-        var orientation = body.Orientation;
-        JVector.ConjugatedTransform(centre - body.Position, orientation, out var inBody);
-        JVector.TransposedTransform(inBody - _translation, _rotation, out var local);
-        switch (_shape)
+        if (_kind == PrimitiveKind.Other)
         {
-            case SphereShape sphere:
+            overlaps = false;
+            return false;
+        }
+
+        JVector.ConjugatedTransform(centre - _boxPosition, _boxOrientation, out var local);
+        if (!_centred) JVector.TransposedTransform(local - _translation, _rotation, out local);
+        switch (_kind)
+        {
+            case PrimitiveKind.Sphere:
             {
-                float reach = sphere.Radius + radius;
+                float reach = _radius + radius;
                 overlaps = local.LengthSquared() <= reach * reach;
                 return true;
             }
-            case BoxShape box:
+            case PrimitiveKind.Box:
             {
-                var half = box.Size * 0.5f;
                 var outside = new JVector(
-                    MathF.Max(MathF.Abs(local.X) - half.X, 0f),
-                    MathF.Max(MathF.Abs(local.Y) - half.Y, 0f),
-                    MathF.Max(MathF.Abs(local.Z) - half.Z, 0f));
+                    MathF.Max(MathF.Abs(local.X) - _half.X, 0f),
+                    MathF.Max(MathF.Abs(local.Y) - _half.Y, 0f),
+                    MathF.Max(MathF.Abs(local.Z) - _half.Z, 0f));
                 overlaps = outside.LengthSquared() <= radius * radius;
                 return true;
             }
-            case CapsuleShape capsule:
+            default:
             {
-                float half = capsule.Length * 0.5f;
+                float half = _half.Y;
                 var toAxis = new JVector(local.X, local.Y - Math.Clamp(local.Y, -half, half), local.Z);
-                float reach = capsule.Radius + radius;
+                float reach = _radius + radius;
                 overlaps = toAxis.LengthSquared() <= reach * reach;
                 return true;
             }
-            default:
-                overlaps = false;
-                return false;
         }
     }
 
     private JVector WorldCentre()
     {
-        var body = RigidBody;
-        JVector.Transform(_translation, body.Orientation, out var offset);
-        return body.Position + offset;
+        if (_translation == JVector.Zero) return _boxPosition;
+        JVector.Transform(_translation, _boxOrientation, out var offset);
+        return _boxPosition + offset;
+    }
+
+    private enum PrimitiveKind : byte
+    {
+        Other,
+        Sphere,
+        Box,
+        Capsule,
     }
 }

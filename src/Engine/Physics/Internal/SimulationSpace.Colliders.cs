@@ -196,11 +196,16 @@ internal sealed partial class SimulationSpace
             if (c.Parts.Count == 0 || !c.Enabled) continue;
             foreach (var p in c.Parts)
             {
+                if (p is PrimitivePart primitive) primitive.IsTriggerPart = c.IsTrigger;
+                else if (p is TrianglePart triangle) triangle.IsTriggerPart = c.IsTrigger;
                 body.Body.AddShape(p, MassInertiaUpdateMode.Preserve);
                 _partOwners[p.ShapeId] = c;
             }
 
             c.PartsAttached = true;
+
+            // New parts are new leaves of the library's tree: the trigger pass asks the tree about them once.
+            c.TriggerWasMoving = false;
         }
 
         SetPose(body, pivot, rotation);

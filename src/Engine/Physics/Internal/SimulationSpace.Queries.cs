@@ -16,7 +16,6 @@ internal sealed partial class SimulationSpace
     private DynamicTree.SweepCastFilterPost _sweepPost;
     private readonly int[] _collidersOnLayer = new int[LAYER_COUNT];
     private int _layersInUse;
-    private int _triggerCount;
     private int _queryMask;
     private bool _queryTriggers;
     private Vector3 _queryOrigin;
@@ -54,13 +53,20 @@ internal sealed partial class SimulationSpace
         _sweepPost = AcceptSweepResult;
     }
 
-    /// <summary>Keeps the count of colliders by layer and of triggers, which tells a query when it can skip its filter.</summary>
+    /// <summary>
+    /// Keeps the count of colliders by layer, which tells a query when it can skip its filter, and the list of triggers.
+    /// </summary>
     private void CountCollider(ColliderEntry entry, int change)
     {
         int count = _collidersOnLayer[entry.Layer] += change;
         if (count > 0) _layersInUse |= 1 << entry.Layer;
         else _layersInUse &= ~(1 << entry.Layer);
-        if (entry.IsTrigger) _triggerCount += change;
+        if (!entry.IsTrigger) return;
+        if (change > 0) _triggers.Add(entry);
+        else _triggers.Remove(entry);
+        if (entry.TriggerFromPairs) MarkParts(entry, false);
+        entry.TriggerFromPairs = false;
+        entry.TriggerWasMoving = false;
     }
 
     /// <summary>
@@ -68,7 +74,7 @@ internal sealed partial class SimulationSpace
     /// the tree holds the parts of live colliders only.
     /// </summary>
     private DynamicTree.RayCastFilterPre RayFilter =>
-        (_layersInUse & ~_queryMask) == 0 && (_queryTriggers || _triggerCount == 0) ? null : _rayPre;
+        (_layersInUse & ~_queryMask) == 0 && (_queryTriggers || _triggers.Count == 0) ? null : _rayPre;
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderPart part && Accepts(part.Entry);
 

@@ -11,8 +11,8 @@ internal sealed partial class SimulationSpace
 {
     private readonly Dictionary<ulong, ColliderEntry> _partOwners = new();
     private readonly Dictionary<int, ColliderEntry> _byId = new();
-    private List<long> _triggerPairs = new();
-    private List<long> _triggerPairsNext = new();
+    private List<TriggerPair> _triggerPairs = new();
+    private List<TriggerPair> _triggerPairsNext = new();
     private List<CollisionPair> _collisionPairs = new();
     private List<CollisionPair> _collisionPairsNext = new();
     private readonly List<ContactSample> _samples = new();
@@ -52,15 +52,15 @@ internal sealed partial class SimulationSpace
     public void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt) || _world.IsDisposed) return;
-        PutBackNonFiniteBodies();
-        foreach (var body in _movingBodies) PrepareBody(body, dt);
-
         // A fixed body keeps its zero velocity and is never put back, so only the others are noted.
         foreach (var body in _movingBodies)
         {
-            body.VelocityBeforeStep = body.Body.Velocity;
-            body.PositionBeforeStep = body.Body.Position;
-            body.OrientationBeforeStep = body.Body.Orientation;
+            PutBackIfNonFinite(body);
+            PrepareBody(body, dt);
+            ref readonly var data = ref body.Body.Data;
+            body.VelocityBeforeStep = data.Velocity;
+            body.PositionBeforeStep = data.Position;
+            body.OrientationBeforeStep = data.Orientation;
         }
 
         try
@@ -74,17 +74,15 @@ internal sealed partial class SimulationSpace
             StepFault = e;
         }
 
-        PutBackNonFiniteBodies();
         foreach (var body in _movingBodies)
         {
-            body.PositionBeforeStep = body.Body.Position;
-            body.OrientationBeforeStep = body.Body.Orientation;
-        }
-
-        foreach (var body in _movingBodies)
-        {
+            PutBackIfNonFinite(body);
+            var rb = body.Body;
+            ref readonly var data = ref rb.Data;
+            body.PositionBeforeStep = data.Position;
+            body.OrientationBeforeStep = data.Orientation;
             if (!body.IsKinematic || !body.HasMoveTarget) continue;
-            body.Body.Velocity = JVector.Zero;
+            rb.Velocity = JVector.Zero;
             body.HasMoveTarget = false;
         }
 
@@ -103,21 +101,19 @@ internal sealed partial class SimulationSpace
 
     // A non-finite body passes NaN to every body it touches, so each step checks before and after: a body is put
     // back to its last finite pose, at rest.
-    private void PutBackNonFiniteBodies()
+    private void PutBackIfNonFinite(BodyEntry body)
     {
-        foreach (var body in _movingBodies)
-        {
-            var rb = body.Body;
-            if (IsFinite(rb.Position) && IsFinite(rb.Velocity) && IsFinite(rb.AngularVelocity) && IsFinite(rb.Orientation)) continue;
-            rb.Position = body.PositionBeforeStep;
-            rb.Orientation = body.OrientationBeforeStep;
-            rb.Velocity = JVector.Zero;
-            rb.AngularVelocity = JVector.Zero;
-            body.PendingLinear = Vector3.Zero;
-            body.PendingAngular = Vector3.Zero;
-            body.HasMoveTarget = false;
-            ResetBodies.Add(body);
-        }
+        var rb = body.Body;
+        ref readonly var data = ref rb.Data;
+        if (IsFinite(data.Position) && IsFinite(data.Velocity) && IsFinite(data.AngularVelocity) && IsFinite(data.Orientation)) return;
+        rb.Position = body.PositionBeforeStep;
+        rb.Orientation = body.OrientationBeforeStep;
+        rb.Velocity = JVector.Zero;
+        rb.AngularVelocity = JVector.Zero;
+        body.PendingLinear = Vector3.Zero;
+        body.PendingAngular = Vector3.Zero;
+        body.HasMoveTarget = false;
+        ResetBodies.Add(body);
     }
 
     private static bool IsFinite(JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
@@ -129,7 +125,7 @@ internal sealed partial class SimulationSpace
         var rb = body.Body;
         float linear = Math.Clamp(body.Drag * dt, 0f, 1f);
         float angular = Math.Clamp(body.AngularDrag * dt, 0f, 1f);
-        rb.Damping = (linear, angular);
+        if (rb.Damping != (linear, angular)) rb.Damping = (linear, angular);
         if (body.IsKinematic)
         {
             if (body.HasRotateTarget)
@@ -140,7 +136,8 @@ internal sealed partial class SimulationSpace
 
             if (body.HasMoveTarget)
             {
-                var target = body.MoveTarget + Vector3.Transform(body.LocalCenterOfMass, rb.Orientation);
+                var target = body.MoveTarget;
+                if (body.LocalCenterOfMass != Vector3.Zero) target += Vector3.Transform(body.LocalCenterOfMass, rb.Orientation);
                 var velocity = (target - (Vector3)rb.Position) / dt;
                 if (PhysicsLimits.IsSpeed(velocity))
                 {
@@ -181,7 +178,7 @@ internal sealed partial class SimulationSpace
     {
         for (int i = _triggerPairs.Count - 1; i >= 0; i--)
         {
-            long key = _triggerPairs[i];
+            long key = _triggerPairs[i].Key;
             if ((int)(key >> 32) != entry.Id && (int)key != entry.Id) continue;
             _triggerPairs.RemoveAt(i);
             QueueExit(ContactEventKind.TriggerExit, key);

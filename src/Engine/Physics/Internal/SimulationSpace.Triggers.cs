@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -9,14 +10,42 @@ namespace Engine.Physics;
 
 internal sealed partial class SimulationSpace
 {
+    // Triggers kept in a list of their own: the pass would otherwise walk every collider of the scene to find them.
+    private readonly List<ColliderEntry> _triggers = new();
+
+    // The pairs the pass finds, in the order found, and their places in key order (with the keys they were sorted by).
+    private readonly List<TriggerPair> _triggerFound = new();
+    private readonly List<long> _triggerKeys = new();
+    private readonly List<int> _triggerOrder = new();
+    private Action<IDynamicTreeProxy, IDynamicTreeProxy> _takeTriggerPair;
+
+    /// <summary>
+    /// Finds the trigger pairs after the step. A trigger whose parts the library tracks as moving (awake now and at
+    /// the last pass) takes its pairs from the pairs the library's tree keeps after the step, which hold every pair
+    /// of boxes that overlap where one of them moves; any other trigger (fixed, asleep or just woken, whose pairs
+    /// with sleeping or fixed bodies the tree lets go) asks the tree for its neighbours.
+    /// </summary>
     private void RunTriggerPass()
     {
         _triggerPairsNext.Clear();
+        _triggerFound.Clear();
         var tree = _world.DynamicTree;
-        var sink = new ListSink { List = _candidates };
-        foreach (var trigger in _colliders)
+        bool anyFromPairs = false;
+        foreach (var trigger in _triggers)
         {
-            if (!trigger.IsTrigger || !trigger.IsLive) continue;
+            bool moving = trigger.IsLive && !trigger.Body.IsStatic && AllPartsMoving(tree, trigger);
+            bool fromPairs = moving && trigger.TriggerWasMoving;
+            if (fromPairs != trigger.TriggerFromPairs) MarkParts(trigger, fromPairs);
+            trigger.TriggerFromPairs = fromPairs;
+            trigger.TriggerWasMoving = moving;
+            anyFromPairs |= trigger.TriggerFromPairs;
+        }
+
+        if (anyFromPairs) tree.EnumerateOverlaps(_takeTriggerPair ??= TakeTriggerPair, false);
+        var sink = new ListSink { List = _candidates };
+        foreach (var trigger in _triggers)
+        {
+            if (trigger.TriggerFromPairs || !trigger.IsLive) continue;
             int stamp = ++_stamp;
             foreach (var part in trigger.Parts)
             {
@@ -27,45 +56,42 @@ internal sealed partial class SimulationSpace
                 {
                     if (proxy is not IColliderPart cp) continue;
                     var other = cp.Entry;
-                    if (other.QueryStamp == stamp || other == trigger || other.Body == trigger.Body || !other.IsLive) continue;
-                    if (trigger.Body.IsStatic && other.Body.IsStatic) continue;
-                    if (!PairAllowed(trigger, other)) continue;
+                    if (other.QueryStamp == stamp || !MayTouchTrigger(trigger, other)) continue;
                     if (!PartsOverlap(part, (RigidBodyShape)proxy)) continue;
                     other.QueryStamp = stamp;
-                    _triggerPairsNext.Add(PairKey(trigger.Id, other.Id));
+                    AddTriggerPair(trigger, other);
                 }
             }
         }
 
-        _triggerPairsNext.Sort();
-        int write = 0;
-        for (int i = 0; i < _triggerPairsNext.Count; i++)
+        SortFoundPairs();
+        foreach (int index in _triggerOrder)
         {
-            if (write > 0 && _triggerPairsNext[write - 1] == _triggerPairsNext[i]) continue;
-            _triggerPairsNext[write++] = _triggerPairsNext[i];
+            var pair = _triggerFound[index];
+            int count = _triggerPairsNext.Count;
+            if (count > 0 && _triggerPairsNext[count - 1].Key == pair.Key) continue;
+            _triggerPairsNext.Add(pair);
         }
-
-        _triggerPairsNext.RemoveRange(write, _triggerPairsNext.Count - write);
 
         int a = 0, b = 0;
         while (a < _triggerPairs.Count || b < _triggerPairsNext.Count)
         {
-            long prev = a < _triggerPairs.Count ? _triggerPairs[a] : long.MaxValue;
-            long next = b < _triggerPairsNext.Count ? _triggerPairsNext[b] : long.MaxValue;
+            long prev = a < _triggerPairs.Count ? _triggerPairs[a].Key : long.MaxValue;
+            long next = b < _triggerPairsNext.Count ? _triggerPairsNext[b].Key : long.MaxValue;
             if (prev == next)
             {
-                AddTriggerEvent(ContactEventKind.TriggerStay, next);
+                AddTriggerEvent(ContactEventKind.TriggerStay, _triggerPairsNext[b]);
                 a++;
                 b++;
             }
             else if (prev < next)
             {
-                AddTriggerEvent(ContactEventKind.TriggerExit, prev);
+                AddTriggerEvent(ContactEventKind.TriggerExit, _triggerPairs[a]);
                 a++;
             }
             else
             {
-                AddTriggerEvent(ContactEventKind.TriggerEnter, next);
+                AddTriggerEvent(ContactEventKind.TriggerEnter, _triggerPairsNext[b]);
                 b++;
             }
         }
@@ -73,10 +99,131 @@ internal sealed partial class SimulationSpace
         (_triggerPairs, _triggerPairsNext) = (_triggerPairsNext, _triggerPairs);
     }
 
-    private void AddTriggerEvent(ContactEventKind kind, long key)
+    private void AddTriggerPair(ColliderEntry trigger, ColliderEntry other)
     {
-        if (!_byId.TryGetValue((int)(key >> 32), out var a) || !_byId.TryGetValue((int)key, out var b)) return;
-        _events.Add(new ContactEvent { Kind = kind, A = a, B = b });
+        var pair = trigger.Id < other.Id
+            ? new TriggerPair { Key = PairKey(trigger.Id, other.Id), A = trigger, B = other }
+            : new TriggerPair { Key = PairKey(trigger.Id, other.Id), A = other, B = trigger };
+        _triggerFound.Add(pair);
+    }
+
+    private const int PACKED_ID_BITS = 24;
+    private const int PACKED_INDEX_BITS = 16;
+
+    /// <summary>
+    /// Fills <see cref="_triggerOrder"/> with the places of the found pairs in key order. Sorting the pairs themselves
+    /// would cost a write barrier for each of their references in each move: a pair's two ids and its place are
+    /// packed into one number instead when they fit (they do unless the world has made millions of colliders), or
+    /// the keys are sorted with their places beside them.
+    /// </summary>
+    private void SortFoundPairs()
+    {
+        _triggerOrder.Clear();
+        bool packs = _triggerFound.Count <= 1 << PACKED_INDEX_BITS;
+        foreach (var pair in _triggerFound)
+        {
+            if (pair.B.Id >= 1 << PACKED_ID_BITS) packs = false;
+        }
+
+        if (packs)
+        {
+            _triggerKeys.Clear();
+            for (int i = 0; i < _triggerFound.Count; i++)
+            {
+                var pair = _triggerFound[i];
+                _triggerKeys.Add(((long)pair.A.Id << (PACKED_ID_BITS + PACKED_INDEX_BITS)) | ((long)pair.B.Id << PACKED_INDEX_BITS) | (uint)i);
+            }
+
+            CollectionsMarshal.AsSpan(_triggerKeys).Sort();
+            foreach (long packed in _triggerKeys) _triggerOrder.Add((int)(packed & ((1 << PACKED_INDEX_BITS) - 1)));
+            return;
+        }
+
+        _triggerKeys.Clear();
+        for (int i = 0; i < _triggerFound.Count; i++)
+        {
+            _triggerKeys.Add(_triggerFound[i].Key);
+            _triggerOrder.Add(i);
+        }
+
+        CollectionsMarshal.AsSpan(_triggerKeys).Sort(CollectionsMarshal.AsSpan(_triggerOrder));
+    }
+
+    /// <summary>
+    /// Whether the library tracks every part of a trigger as moving; only primitives can be asked to take their
+    /// pairs from the tree.
+    /// </summary>
+    private static bool AllPartsMoving(DynamicTree tree, ColliderEntry trigger)
+    {
+        foreach (var part in trigger.Parts)
+        {
+            if (part is not PrimitivePart || !tree.IsActive(part)) return false;
+        }
+
+        return trigger.Parts.Count > 0;
+    }
+
+    private static void MarkParts(ColliderEntry trigger, bool fromPairs)
+    {
+        foreach (var part in trigger.Parts)
+        {
+            if (part is PrimitivePart p) p.TakesTreePairs = fromPairs;
+        }
+    }
+
+    // Called for every pair the tree keeps, most of them without a trigger: the flag on the part rejects those
+    // without reaching further than the two parts.
+    private void TakeTriggerPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is PrimitivePart { TakesTreePairs: true } a && AsPart(proxyB) is { } b) TakeTriggerPair(a, b);
+        if (proxyB is PrimitivePart { TakesTreePairs: true } c && AsPart(proxyA) is { } d) TakeTriggerPair(c, d);
+    }
+
+    private static RigidBodyShape AsPart(IDynamicTreeProxy proxy) => proxy switch
+    {
+        PrimitivePart primitive => primitive,
+        TrianglePart triangle => triangle,
+        _ => null,
+    };
+
+    private void TakeTriggerPair(PrimitivePart part, RigidBodyShape otherPart)
+    {
+        // The parts' own boxes and measures come first: a pair they keep apart costs no look at either collider.
+        var boxA = part.WorldBoundingBox;
+        var boxB = otherPart.WorldBoundingBox;
+        if (JBoundingBox.Disjoint(boxA, boxB)) return;
+        bool overlaps = false;
+        bool known = part.IsSphere(out var centre, out float radius) && otherPart is PrimitivePart primitive &&
+            primitive.TryOverlapSphere(centre, radius, out overlaps);
+        if (known && !overlaps) return;
+
+        // A trigger taking its pairs from the tree moves, so the fixed-to-fixed test has nothing to turn away.
+        var trigger = part.Entry;
+        var other = otherPart is PrimitivePart p ? p.Entry : ((TrianglePart)otherPart).Entry;
+        if (other == trigger || other.Body == trigger.Body || !other.IsLive || !PairAllowed(trigger, other)) return;
+        if (known || PartsOverlap(part, otherPart)) AddTriggerPair(trigger, other);
+    }
+
+    private bool MayTouchTrigger(ColliderEntry trigger, ColliderEntry other)
+    {
+        if (other == trigger || other.Body == trigger.Body || !other.IsLive) return false;
+        if (trigger.Body.IsStatic && other.Body.IsStatic) return false;
+        return PairAllowed(trigger, other);
+    }
+
+    // A collider leaving the world drops its pairs as it goes; the test keeps a removed one out all the same.
+    private void AddTriggerEvent(ContactEventKind kind, in TriggerPair pair)
+    {
+        if (pair.A.IsRemoved || pair.B.IsRemoved) return;
+        _events.Add(new ContactEvent { Kind = kind, A = pair.A, B = pair.B });
+    }
+
+    /// <summary>Two colliders that overlap while one of them is a trigger, the lower id first, with their pair key.</summary>
+    private struct TriggerPair
+    {
+        public long Key;
+        public ColliderEntry A;
+        public ColliderEntry B;
     }
 
     private static bool PartsOverlap(RigidBodyShape a, RigidBodyShape b)

@@ -106,12 +106,32 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
     internal static long PairKey(int a, int b) =>
         a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
+    // Called by the step for every pair of overlapping boxes, most of them with a trigger part: the part's own flag
+    // turns those away without reaching for the collider's entry.
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderPart pa || proxyB is not IColliderPart pb) return true;
-        var a = pa.Entry;
-        var b = pb.Entry;
+        if (!IsPart(proxyA, out var a, out bool triggerA) || !IsPart(proxyB, out var b, out bool triggerB)) return true;
+        if (triggerA || triggerB) return false;
         return PairMayCollide(a, b);
+    }
+
+    private static bool IsPart(IDynamicTreeProxy proxy, out ColliderEntry entry, out bool trigger)
+    {
+        switch (proxy)
+        {
+            case PrimitivePart primitive:
+                entry = primitive.Entry;
+                trigger = primitive.IsTriggerPart;
+                return true;
+            case TrianglePart triangle:
+                entry = triangle.Entry;
+                trigger = triangle.IsTriggerPart;
+                return true;
+            default:
+                entry = null;
+                trigger = false;
+                return false;
+        }
     }
 
     private bool PairMayCollide(ColliderEntry a, ColliderEntry b)
@@ -228,8 +248,10 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
 
     public void GetPose(BodyEntry body, out Vector3 pivot, out Quaternion rotation)
     {
-        rotation = body.Body.Orientation;
-        pivot = (Vector3)body.Body.Position - Vector3.Transform(body.LocalCenterOfMass, rotation);
+        ref readonly var data = ref body.Body.Data;
+        rotation = data.Orientation;
+        pivot = data.Position;
+        if (body.LocalCenterOfMass != Vector3.Zero) pivot -= Vector3.Transform(body.LocalCenterOfMass, rotation);
     }
 
     /// <summary>

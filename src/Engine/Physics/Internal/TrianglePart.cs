@@ -18,6 +18,9 @@ internal sealed class TrianglePart : TriangleShape, IColliderPart
 
     public ColliderEntry Entry { get; }
 
+    /// <summary>The collider's trigger flag, set as the part goes into the world.</summary>
+    internal bool IsTriggerPart;
+
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
         normal = JVector.Zero;
