@@ -62,11 +62,14 @@ internal sealed class ColliderEntry
     internal int HearsTriggersVersion = -1;
     internal BodyEntry HearsTriggersBody;
 
-    /// <summary>Set for a trigger whose pairs the last trigger pass took from the library's own pairs.</summary>
-    internal bool TriggerFromPairs;
+    /// <summary>Set for a trigger whose pairs the last trigger pass took from those the library's tree asked about.</summary>
+    internal bool TriggerFromRecords;
 
-    /// <summary>Set for a trigger whose parts the library tracked as moving at the last trigger pass.</summary>
-    internal bool TriggerWasMoving;
+    /// <summary>
+    /// Set for a trigger whose parts the library tracked as moving at the last trigger pass: the pairs the tree asks
+    /// about are noted for its parts since.
+    /// </summary>
+    internal bool TriggerRecording;
     internal int QueryIndex;
 
     /// <summary>True while the collider takes part in contacts and queries.</summary>

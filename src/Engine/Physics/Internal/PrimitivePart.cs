@@ -57,8 +57,11 @@ internal sealed class PrimitivePart : TransformedShape, IColliderPart
     /// <summary>The collider's trigger flag, set as the part goes into the world.</summary>
     internal bool IsTriggerPart;
 
-    /// <summary>Set on the parts of a moving trigger that takes its pairs from the library's tree.</summary>
-    internal bool TakesTreePairs;
+    /// <summary>Set on the parts of a moving trigger: the pairs the library's tree asks about are noted for it.</summary>
+    internal bool RecordsPairs;
+
+    /// <summary>The trigger pass that takes this part's pairs from the noted ones.</summary>
+    internal int RecordPass;
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {

@@ -204,8 +204,10 @@ internal sealed partial class SimulationSpace
 
             c.PartsAttached = true;
 
-            // New parts are new leaves of the library's tree: the trigger pass asks the tree about them once.
-            c.TriggerWasMoving = false;
+            // New parts are new leaves of the library's tree, whose pairs were not noted: the trigger pass asks the
+            // tree about them once.
+            if (c.TriggerRecording) MarkParts(c, false);
+            c.TriggerRecording = false;
         }
 
         SetPose(body, pivot, rotation);

@@ -64,9 +64,9 @@ internal sealed partial class SimulationSpace
         if (!entry.IsTrigger) return;
         if (change > 0) _triggers.Add(entry);
         else _triggers.Remove(entry);
-        if (entry.TriggerFromPairs) MarkParts(entry, false);
-        entry.TriggerFromPairs = false;
-        entry.TriggerWasMoving = false;
+        if (entry.TriggerRecording) MarkParts(entry, false);
+        entry.TriggerFromRecords = false;
+        entry.TriggerRecording = false;
     }
 
     /// <summary>

@@ -66,12 +66,21 @@ internal sealed partial class SimulationSpace
         try
         {
             // An empty library world still costs tens of microseconds a step; its own null body is always there.
-            if (_world.RigidBodies.Count > 1) _world.Step(dt, false);
+            if (_world.RigidBodies.Count > 1)
+            {
+                _inNarrowPhase = true;
+                _world.Step(dt, false);
+            }
         }
         // The library's own checks throw several exception types; whatever it throws, the bodies are checked below.
         catch (Exception e)
         {
             StepFault = e;
+            _recordsBroken = true;
+        }
+        finally
+        {
+            _inNarrowPhase = false;
         }
 
         foreach (var body in _movingBodies)

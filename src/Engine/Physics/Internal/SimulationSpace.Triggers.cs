@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -17,12 +18,23 @@ internal sealed partial class SimulationSpace
     private readonly List<TriggerPair> _triggerFound = new();
     private readonly List<long> _triggerKeys = new();
     private readonly List<int> _triggerOrder = new();
-    private Action<IDynamicTreeProxy, IDynamicTreeProxy> _takeTriggerPair;
+
+    // The pairs the library's tree asked about for the parts of moving triggers since the last pass.
+    private readonly List<RecordedPair> _recorded = new();
+    private int _recordPass;
+
+    // Set while the step's narrow phase walks the tree's pairs, and when the records since the last pass may lack a
+    // pair (the step threw, or too many piled up between two passes).
+    private bool _inNarrowPhase;
+    private bool _recordsBroken;
+
+    private const int MAX_RECORDED = 1 << 18;
 
     /// <summary>
     /// Finds the trigger pairs after the step. A trigger whose parts the library tracks as moving (awake now and at
-    /// the last pass) takes its pairs from the pairs the library's tree keeps after the step, which hold every pair
-    /// of boxes that overlap where one of them moves; any other trigger (fixed, asleep or just woken, whose pairs
+    /// the last pass) takes its pairs from those the library's tree asked about since the last pass: the tree keeps
+    /// every pair of boxes that overlap where one of them moves, and asks about each one it keeps as the step
+    /// begins and each one it adds as the step ends. Any other trigger (fixed, asleep or just woken, whose pairs
     /// with sleeping or fixed bodies the tree lets go) asks the tree for its neighbours.
     /// </summary>
     private void RunTriggerPass()
@@ -30,22 +42,29 @@ internal sealed partial class SimulationSpace
         _triggerPairsNext.Clear();
         _triggerFound.Clear();
         var tree = _world.DynamicTree;
-        bool anyFromPairs = false;
+        bool recordsWhole = !_recordsBroken;
+        int pass = ++_recordPass;
         foreach (var trigger in _triggers)
         {
             bool moving = trigger.IsLive && !trigger.Body.IsStatic && AllPartsMoving(tree, trigger);
-            bool fromPairs = moving && trigger.TriggerWasMoving;
-            if (fromPairs != trigger.TriggerFromPairs) MarkParts(trigger, fromPairs);
-            trigger.TriggerFromPairs = fromPairs;
-            trigger.TriggerWasMoving = moving;
-            anyFromPairs |= trigger.TriggerFromPairs;
+            trigger.TriggerFromRecords = moving && trigger.TriggerRecording && recordsWhole;
+            if (trigger.TriggerFromRecords) StampParts(trigger, pass);
+            if (moving != trigger.TriggerRecording) MarkParts(trigger, moving);
+            trigger.TriggerRecording = moving;
         }
 
-        if (anyFromPairs) tree.EnumerateOverlaps(_takeTriggerPair ??= TakeTriggerPair, false);
+        foreach (var record in _recorded)
+        {
+            // A part the library has let go of since has no body; one stamped for an earlier pass left its trigger.
+            if (record.Trigger.RecordPass == pass && record.Other.RigidBody != null) TakeTriggerPair(record.Trigger, record.Other);
+        }
+
+        _recorded.Clear();
+        _recordsBroken = false;
         var sink = new ListSink { List = _candidates };
         foreach (var trigger in _triggers)
         {
-            if (trigger.TriggerFromPairs || !trigger.IsLive) continue;
+            if (trigger.TriggerFromRecords || !trigger.IsLive) continue;
             int stamp = ++_stamp;
             foreach (var part in trigger.Parts)
             {
@@ -98,6 +117,53 @@ internal sealed partial class SimulationSpace
 
         (_triggerPairs, _triggerPairsNext) = (_triggerPairsNext, _triggerPairs);
     }
+
+    /// <summary>
+    /// The library's tree asks this of a pair of leaves it keeps, adds or drops, and of every pair it keeps as the
+    /// step's narrow phase walks them. Two parts of one body never pair, as with the library's own filter. A pair
+    /// with a moving trigger's part is noted for the trigger pass; it stays in the tree's pairs, but the narrow
+    /// phase skips it, as no trigger ever touches.
+    /// </summary>
+    private bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!AsPart(proxyA, out var a, out bool triggerA) || !AsPart(proxyB, out var b, out bool triggerB))
+        {
+            return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        }
+
+        if (a.RigidBody == b.RigidBody) return false;
+        if (!triggerA && !triggerB) return true;
+        if (a is PrimitivePart { RecordsPairs: true } recordingA) Record(recordingA, b);
+        if (b is PrimitivePart { RecordsPairs: true } recordingB) Record(recordingB, a);
+        return !_inNarrowPhase;
+    }
+
+    private static bool AsPart(IDynamicTreeProxy proxy, out RigidBodyShape part, out bool trigger)
+    {
+        switch (proxy)
+        {
+            case PrimitivePart primitive:
+                part = primitive;
+                trigger = primitive.IsTriggerPart;
+                return true;
+            case TrianglePart triangle:
+                part = triangle;
+                trigger = triangle.IsTriggerPart;
+                return true;
+            default:
+                part = null;
+                trigger = false;
+                return false;
+        }
+    }
+
+    private void Record(PrimitivePart trigger, RigidBodyShape other)
+    {
+        if (_recorded.Count < MAX_RECORDED) _recorded.Add(new RecordedPair { Trigger = trigger, Other = other });
+        else _recordsBroken = true;
+    }
+
+    private void EndNarrowPhase(TimeStep step) => _inNarrowPhase = false;
 
     private void AddTriggerPair(ColliderEntry trigger, ColliderEntry other)
     {
@@ -163,28 +229,18 @@ internal sealed partial class SimulationSpace
         return trigger.Parts.Count > 0;
     }
 
-    private static void MarkParts(ColliderEntry trigger, bool fromPairs)
+    private static void MarkParts(ColliderEntry trigger, bool recording)
     {
         foreach (var part in trigger.Parts)
         {
-            if (part is PrimitivePart p) p.TakesTreePairs = fromPairs;
+            if (part is PrimitivePart p) p.RecordsPairs = recording;
         }
     }
 
-    // Called for every pair the tree keeps, most of them without a trigger: the flag on the part rejects those
-    // without reaching further than the two parts.
-    private void TakeTriggerPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    private static void StampParts(ColliderEntry trigger, int pass)
     {
-        if (proxyA is PrimitivePart { TakesTreePairs: true } a && AsPart(proxyB) is { } b) TakeTriggerPair(a, b);
-        if (proxyB is PrimitivePart { TakesTreePairs: true } c && AsPart(proxyA) is { } d) TakeTriggerPair(c, d);
+        foreach (var part in trigger.Parts) ((PrimitivePart)part).RecordPass = pass;
     }
-
-    private static RigidBodyShape AsPart(IDynamicTreeProxy proxy) => proxy switch
-    {
-        PrimitivePart primitive => primitive,
-        TrianglePart triangle => triangle,
-        _ => null,
-    };
 
     private void TakeTriggerPair(PrimitivePart part, RigidBodyShape otherPart)
     {
@@ -197,7 +253,7 @@ internal sealed partial class SimulationSpace
             primitive.TryOverlapSphere(centre, radius, out overlaps);
         if (known && !overlaps) return;
 
-        // A trigger taking its pairs from the tree moves, so the fixed-to-fixed test has nothing to turn away.
+        // A trigger taking its pairs from the records moves, so the fixed-to-fixed test has nothing to turn away.
         var trigger = part.Entry;
         var other = otherPart is PrimitivePart p ? p.Entry : ((TrianglePart)otherPart).Entry;
         if (other == trigger || other.Body == trigger.Body || !other.IsLive || !PairAllowed(trigger, other)) return;
@@ -216,6 +272,13 @@ internal sealed partial class SimulationSpace
     {
         if (pair.A.IsRemoved || pair.B.IsRemoved) return;
         _events.Add(new ContactEvent { Kind = kind, A = pair.A, B = pair.B });
+    }
+
+    /// <summary>A pair of parts the tree asked about: a moving trigger's part and another.</summary>
+    private struct RecordedPair
+    {
+        public PrimitivePart Trigger;
+        public RigidBodyShape Other;
     }
 
     /// <summary>Two colliders that overlap while one of them is a trigger, the lower id first, with their pair key.</summary>

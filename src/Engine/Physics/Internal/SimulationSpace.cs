@@ -39,6 +39,8 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
             // Two substeps keep a dropped ragdoll's joints within about 3 cm at impact (5 cm with one).
             SubstepCount = 2,
         };
+        _world.DynamicTree.Filter = TreeFilter;
+        _world.PreSubStep += EndNarrowPhase;
         for (int i = 0; i < LAYER_COUNT; i++) _layerCollides[i] = uint.MaxValue;
         InitQueries();
     }
