@@ -41,6 +41,9 @@ internal sealed partial class SimulationSpace
     {
         _triggerPairsNext.Clear();
         _triggerFound.Clear();
+        _triggerKeys.Clear();
+        _packedIdBits = 32 - BitOperations.LeadingZeroCount((uint)_nextColliderId);
+        _triggerKeysPacked = _packedIdBits <= MAX_PACKED_ID_BITS;
         var tree = _world.DynamicTree;
         bool recordsWhole = !_recordsBroken;
         int pass = ++_recordPass;
@@ -167,40 +170,40 @@ internal sealed partial class SimulationSpace
 
     private void AddTriggerPair(ColliderEntry trigger, ColliderEntry other)
     {
-        var pair = trigger.Id < other.Id
-            ? new TriggerPair { Key = PairKey(trigger.Id, other.Id), A = trigger, B = other }
-            : new TriggerPair { Key = PairKey(trigger.Id, other.Id), A = other, B = trigger };
-        _triggerFound.Add(pair);
+        var (a, b) = trigger.Id < other.Id ? (trigger, other) : (other, trigger);
+        int index = _triggerFound.Count;
+        _triggerFound.Add(new TriggerPair { Key = PairKey(a.Id, b.Id), A = a, B = b });
+        if (!_triggerKeysPacked) return;
+        if (index < 1 << PACKED_INDEX_BITS)
+        {
+            _triggerKeys.Add(((long)a.Id << (_packedIdBits + PACKED_INDEX_BITS)) | ((long)b.Id << PACKED_INDEX_BITS) | (uint)index);
+        }
+        else
+        {
+            _triggerKeysPacked = false;
+        }
     }
 
-    private const int PACKED_ID_BITS = 24;
     private const int PACKED_INDEX_BITS = 16;
+    private const int MAX_PACKED_ID_BITS = 23;
+
+    // The bits of the largest collider id made so far, and whether every found pair's packed key fits so far.
+    private int _packedIdBits;
+    private bool _triggerKeysPacked;
+    private long[] _radixScratch = Array.Empty<long>();
 
     /// <summary>
     /// Fills <see cref="_triggerOrder"/> with the places of the found pairs in key order. Sorting the pairs themselves
     /// would cost a write barrier for each of their references in each move: a pair's two ids and its place are
-    /// packed into one number instead when they fit (they do unless the world has made millions of colliders), or
-    /// the keys are sorted with their places beside them.
+    /// packed into one number instead as it is found, when they fit (they do unless the world has made millions of
+    /// colliders), or the keys are sorted with their places beside them.
     /// </summary>
     private void SortFoundPairs()
     {
         _triggerOrder.Clear();
-        bool packs = _triggerFound.Count <= 1 << PACKED_INDEX_BITS;
-        foreach (var pair in _triggerFound)
+        if (_triggerKeysPacked)
         {
-            if (pair.B.Id >= 1 << PACKED_ID_BITS) packs = false;
-        }
-
-        if (packs)
-        {
-            _triggerKeys.Clear();
-            for (int i = 0; i < _triggerFound.Count; i++)
-            {
-                var pair = _triggerFound[i];
-                _triggerKeys.Add(((long)pair.A.Id << (PACKED_ID_BITS + PACKED_INDEX_BITS)) | ((long)pair.B.Id << PACKED_INDEX_BITS) | (uint)i);
-            }
-
-            CollectionsMarshal.AsSpan(_triggerKeys).Sort();
+            RadixSortPackedKeys();
             foreach (long packed in _triggerKeys) _triggerOrder.Add((int)(packed & ((1 << PACKED_INDEX_BITS) - 1)));
             return;
         }
@@ -213,6 +216,34 @@ internal sealed partial class SimulationSpace
         }
 
         CollectionsMarshal.AsSpan(_triggerKeys).Sort(CollectionsMarshal.AsSpan(_triggerOrder));
+    }
+
+    /// <summary>
+    /// Sorts the packed keys on their two ids, a byte at a time from the lowest: hundreds of keys a step in no order
+    /// a comparison sort's branches could guess cost it several times as much.
+    /// </summary>
+    private void RadixSortPackedKeys()
+    {
+        var keys = CollectionsMarshal.AsSpan(_triggerKeys);
+        if (keys.Length < 2) return;
+        if (_radixScratch.Length < keys.Length) _radixScratch = new long[Math.Max(keys.Length, 2 * _radixScratch.Length)];
+        var from = keys;
+        var to = _radixScratch.AsSpan(0, keys.Length);
+        Span<int> starts = stackalloc int[256];
+        int end = PACKED_INDEX_BITS + 2 * _packedIdBits;
+        for (int shift = PACKED_INDEX_BITS; shift < end; shift += 8)
+        {
+            starts.Clear();
+            foreach (long key in from) starts[(int)(key >> shift) & 255]++;
+            int sum = 0;
+            for (int i = 0; i < 256; i++) (starts[i], sum) = (sum, sum + starts[i]);
+            foreach (long key in from) to[starts[(int)(key >> shift) & 255]++] = key;
+            var done = to;
+            to = from;
+            from = done;
+        }
+
+        if (from != keys) from.CopyTo(keys);
     }
 
     /// <summary>
