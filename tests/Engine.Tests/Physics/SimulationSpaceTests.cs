@@ -303,6 +303,49 @@ public class SimulationSpaceTests
         Assert.Equal(17 + 300 + 10 + 1, seen[ground].Count);
     }
 
+    // A moving trigger hears of the colliders that come, change or go beside it between two steps, as the library's
+    // tree takes them in or lets them go, with nothing reported twice or for a shape that is gone.
+    [Fact]
+    public void A_moving_trigger_meets_colliders_added_rebuilt_and_removed_beside_it_between_steps()
+    {
+        using var space = new SimulationSpace();
+        var body = space.CreateBody(null, false, new Vector3(0, 5, 0), Quaternion.Identity);
+        space.SetKinematic(body, true);
+        var trigger = space.AddCollider(body, null, ShapeSpec.Sphere(Vector3.Zero, 1f), Vector3.Zero, Quaternion.Identity,
+            Vector3.One, 0, true, true);
+        int step = 0;
+        var kinds = new List<ContactEventKind>();
+        ColliderEntry wall = null;
+        void Step()
+        {
+            step++;
+            space.MovePosition(body, new Vector3(step * 0.05f, 5, 0));
+            space.Step(DT);
+            foreach (var e in space.Events)
+            {
+                Assert.Same(trigger, e.A == trigger ? e.A : e.B);
+                Assert.Same(wall, e.A == trigger ? e.B : e.A);
+                kinds.Add(e.Kind);
+            }
+        }
+
+        for (int i = 0; i < 10; i++) Step();
+        wall = StaticBox(space, new Vector3(1.5f, 5, 0), new Vector3(1, 4, 4));
+        Step();
+        Step();
+        space.UpdateCollider(wall, ShapeSpec.Box(Vector3.Zero, new Vector3(1.2f, 4, 4)), Vector3.Zero, Quaternion.Identity, Vector3.One);
+        Step();
+        space.RemoveCollider(wall);
+        Step();
+        Step();
+
+        Assert.Equal(new[]
+        {
+            ContactEventKind.TriggerEnter, ContactEventKind.TriggerStay, ContactEventKind.TriggerStay,
+            ContactEventKind.TriggerExit,
+        }, kinds);
+    }
+
     [Fact]
     public void A_sleeping_body_stays_in_its_trigger_and_leaves_when_the_trigger_is_disabled()
     {
