@@ -129,7 +129,7 @@ internal sealed partial class SimulationSpace
     /// </summary>
     private bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!AsPart(proxyA, out var a, out bool triggerA) || !AsPart(proxyB, out var b, out bool triggerB))
+        if (!AsPart(proxyA, out var a, out _, out bool triggerA) || !AsPart(proxyB, out var b, out _, out bool triggerB))
         {
             return World.DefaultDynamicTreeFilter(proxyA, proxyB);
         }
@@ -139,25 +139,6 @@ internal sealed partial class SimulationSpace
         if (a is PrimitivePart { RecordsPairs: true } recordingA) Record(recordingA, b);
         if (b is PrimitivePart { RecordsPairs: true } recordingB) Record(recordingB, a);
         return !_inNarrowPhase;
-    }
-
-    private static bool AsPart(IDynamicTreeProxy proxy, out RigidBodyShape part, out bool trigger)
-    {
-        switch (proxy)
-        {
-            case PrimitivePart primitive:
-                part = primitive;
-                trigger = primitive.IsTriggerPart;
-                return true;
-            case TrianglePart triangle:
-                part = triangle;
-                trigger = triangle.IsTriggerPart;
-                return true;
-            default:
-                part = null;
-                trigger = false;
-                return false;
-        }
     }
 
     private void Record(PrimitivePart trigger, RigidBodyShape other)

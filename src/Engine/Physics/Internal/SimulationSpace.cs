@@ -108,28 +108,32 @@ internal sealed partial class SimulationSpace : IDisposable, IBroadPhaseFilter
     internal static long PairKey(int a, int b) =>
         a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
-    // Called by the step for every pair of overlapping boxes, most of them with a trigger part: the part's own flag
-    // turns those away without reaching for the collider's entry.
+    // Called by the step for every pair of overlapping boxes that the tree's filter let through. That one already
+    // turns trigger pairs away; the parts' own flags would too, without reaching for the colliders' entries.
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!IsPart(proxyA, out var a, out bool triggerA) || !IsPart(proxyB, out var b, out bool triggerB)) return true;
+        if (!AsPart(proxyA, out _, out var a, out bool triggerA) || !AsPart(proxyB, out _, out var b, out bool triggerB)) return true;
         if (triggerA || triggerB) return false;
         return PairMayCollide(a, b);
     }
 
-    private static bool IsPart(IDynamicTreeProxy proxy, out ColliderEntry entry, out bool trigger)
+    /// <summary>Whether a leaf of the library's tree is one of ours; its shape, collider and trigger flag if so.</summary>
+    private static bool AsPart(IDynamicTreeProxy proxy, out RigidBodyShape part, out ColliderEntry entry, out bool trigger)
     {
         switch (proxy)
         {
             case PrimitivePart primitive:
+                part = primitive;
                 entry = primitive.Entry;
                 trigger = primitive.IsTriggerPart;
                 return true;
             case TrianglePart triangle:
+                part = triangle;
                 entry = triangle.Entry;
                 trigger = triangle.IsTriggerPart;
                 return true;
             default:
+                part = null;
                 entry = null;
                 trigger = false;
                 return false;
