@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -281,6 +282,10 @@ public partial class Transform : Component
         return m;
     }
 
+    // Compiled optimised from its first call: its loop over the children would otherwise start it in the slowest,
+    // instrumented form, and every move of every transform passes through here, a thousand times a frame in a busy
+    // scene, until the recompiled form arrives.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
     {
         _dirty = true;

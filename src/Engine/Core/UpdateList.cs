@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -102,7 +104,10 @@ internal sealed class UpdateList
     }
 
     // One loop per kind of update, with the hook call known to the compiler; the try sits outside the loop and a hook
-    // that throws is logged and the walk goes on after it.
+    // that throws is logged and the walk goes on after it. Compiled optimised from its first call: it runs once a
+    // frame over every behaviour, so its unoptimised form would otherwise walk thousands of items a frame until the
+    // loop is recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunItems<THook>(List<Behaviour> items, int pass) where THook : struct, IHook
     {
         int i = 0;
