@@ -200,7 +200,9 @@ public sealed class RaylibHost : EngineHost
 
     private static string DefaultDataPath(ApplicationInfo app)
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // Made when missing (a new account may have no ~/.local/share yet): an unverified lookup would answer nothing
+        // and the saves would land in the shared, temporary folder below.
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), "game-data");
         return Path.Combine(root, Sanitize(app.CompanyName), Sanitize(app.ProductName));
     }
