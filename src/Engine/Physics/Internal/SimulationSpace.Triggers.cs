@@ -265,10 +265,9 @@ internal sealed partial class SimulationSpace
             primitive.TryOverlapSphere(centre, radius, out overlaps);
         if (known && !overlaps) return;
 
-        // A trigger taking its pairs from the records moves, so the fixed-to-fixed test has nothing to turn away.
         var trigger = part.Entry;
-        var other = otherPart is PrimitivePart p ? p.Entry : ((TrianglePart)otherPart).Entry;
-        if (other == trigger || other.Body == trigger.Body || !other.IsLive || !PairAllowed(trigger, other)) return;
+        AsPart(otherPart, out _, out var other, out _);
+        if (!MayTouchTrigger(trigger, other)) return;
         if (known || PartsOverlap(part, otherPart)) AddTriggerPair(trigger, other);
     }
 
