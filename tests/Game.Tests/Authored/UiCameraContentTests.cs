@@ -1,7 +1,5 @@
-using Engine;
 using Engine.Rendering;
 using Game.Tests.Flow;
-using PellmoreFramework;
 
 namespace Game.Tests.Authored;
 
@@ -12,23 +10,12 @@ public class UiCameraContentTests
     [Fact]
     public void The_ui_camera_stacked_on_the_players_view_draws_no_world_layer()
     {
-        using var log = new LogCapture();
-        using var host = new HeadlessHost();
-        host.Boot(null, typeof(AppStarter).Assembly);
-        SceneManager.LoadScene(0);
-        var player = new ScriptedPlayer(host, fires: false);
-        try
-        {
-            Assert.True(player.PlayUntil(() => player.Steps.Contains("Ready to play"), 60 * 30));
-            var overlays = Camera.main.cameraStack.Where(c => c.isActiveAndEnabled).ToList();
-            Assert.NotEmpty(overlays);
-            var world = LayerManager.DefaultLayer.BitMask | LayerManager.GroundLayer.BitMask | LayerManager.EnemyLayer.BitMask
-                | LayerManager.PlayerLayer.BitMask | LayerManager.DestroyableLayer.BitMask;
-            Assert.All(overlays, c => Assert.Equal(0, c.cullingMask & world));
-        }
-        finally
-        {
-            player.Stop();
-        }
+        using var session = new RunSession(fires: false);
+        Assert.True(session.Player.PlayUntil(() => session.Count("Ready to play") > 0, 60 * 30));
+        var overlays = Camera.main.cameraStack.Where(c => c.isActiveAndEnabled).ToList();
+        Assert.NotEmpty(overlays);
+        var world = LayerManager.DefaultLayer.BitMask | LayerManager.GroundLayer.BitMask | LayerManager.EnemyLayer.BitMask
+            | LayerManager.PlayerLayer.BitMask | LayerManager.DestroyableLayer.BitMask;
+        Assert.All(overlays, c => Assert.Equal(0, c.cullingMask & world));
     }
 }

@@ -1,6 +1,5 @@
 using Engine;
 using Menus;
-using PellmoreFramework;
 using PellmoreTools.LoaderManager;
 
 namespace Game.Tests.Flow;
@@ -8,7 +7,6 @@ namespace Game.Tests.Flow;
 /// <summary>Whole runs from start-up, played by fingers alone, each under a frame cap.</summary>
 public class WholeRunTests
 {
-    private const int SEED = 1234;
     private const int RUN_CAP = 60 * 60 * 8;
 
     private static readonly string[] MAIN =
@@ -17,34 +15,10 @@ public class WholeRunTests
         "Hide weapons", "Weapon choice proposal", "Deploy weapons",
     };
 
-    private sealed class Session : IDisposable
-    {
-        public readonly LogCapture Log = new();
-        public readonly HeadlessHost Host = new();
-        public readonly ScriptedPlayer Player;
-
-        public Session(bool fires)
-        {
-            Host.Boot(null, typeof(AppStarter).Assembly);
-            Rand.InitState(SEED);
-            SceneManager.LoadScene(0);
-            Player = new ScriptedPlayer(Host, fires);
-        }
-
-        public int Count(string step) => Player.Steps.Count(s => s == step);
-
-        public void Dispose()
-        {
-            Player.Stop();
-            Host.Dispose();
-            Log.Dispose();
-        }
-    }
-
     [Fact]
     public void A_player_who_never_fires_fails_and_the_progress_and_its_reward_are_saved()
     {
-        using var session = new Session(fires: false);
+        using var session = new RunSession(fires: false);
         session.Player.ContinuesAfterTheEnd = false;
         Assert.True(session.Player.PlayUntil(() => ScriptedPlayer.Shown<FailMenu>() != null, RUN_CAP));
         Assert.Equal(0, session.Count("Zoom boss phase"));
@@ -82,7 +56,7 @@ public class WholeRunTests
     [InlineData(true)]
     public void A_finger_held_while_the_run_becomes_ready_starts_nothing_nor_does_its_lift_and_the_next_touch_starts_the_run(bool afterAFailure)
     {
-        using var session = new Session(fires: false);
+        using var session = new RunSession(fires: false);
         var readyToPlay = 1;
         if (afterAFailure)
         {
@@ -119,7 +93,7 @@ public class WholeRunTests
     [Fact]
     public void A_player_who_aims_and_fires_wins_the_first_run_from_a_fresh_save_and_the_next_run_waits_for_its_first_touch()
     {
-        using var session = new Session(fires: true);
+        using var session = new RunSession(fires: true);
         var chunksLoaded = new List<int>();
         Player firstRig = null;
 
@@ -204,7 +178,7 @@ public class WholeRunTests
     {
         static List<(int, string, string)> Play()
         {
-            using var session = new Session(fires: true);
+            using var session = new RunSession(fires: true);
             Assert.True(session.Player.PlayUntil(() => session.Count("Ready to play") == 2, RUN_CAP));
             Assert.True(session.Player.CardTaps > 1);
             Assert.Equal(1, session.Count("World end"));
