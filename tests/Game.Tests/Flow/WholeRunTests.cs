@@ -1,5 +1,6 @@
 using Engine;
 using Menus;
+using Ostrel;
 using PellmoreTools.LoaderManager;
 
 namespace Game.Tests.Flow;
@@ -171,6 +172,41 @@ public class WholeRunTests
         Assert.Equal(icons, coins.LandingOffsets.Count);
         Assert.All(coins.LandingOffsets, d => Assert.True(d < 1e-2f, $"an icon landed {d} from where it flies to"));
         Assert.Equal(coins.CountBefore, coins.CountAfterLastLanding);
+    }
+
+    [Fact]
+    public void A_level_up_that_arrives_while_the_player_has_paused_lifts_the_pause_so_its_cards_can_be_taken()
+    {
+        using var session = new RunSession(fires: true);
+        var player = session.Player;
+        Assert.True(player.PlayUntil(() => session.Count("Deploy weapons") == 1, RUN_CAP));
+        session.Host.Step(30);
+
+        var pause = PauseMenu.Instance;
+        player.Fires = false;
+        player.PlayUntil(() => false, 2);
+        player.Tap(pause._pauseButton.transform);
+        session.Host.Step(2);
+        session.Host.TouchUp(0);
+        session.Host.Step();
+        Assert.Equal((0f, 0f), (Time.timeScale, InternalTimeMaster.TimeScale));
+        Assert.True(pause._mask.activeSelf);
+
+        // Experience gained while the pause holds (given here directly) levels the player up; the choice stops
+        // gameplay time itself.
+        Player.Instance.XpLevel.AddToProgression(1000);
+        Assert.True(session.Host.RunUntil(() => ScriptedPlayer.Shown<WeaponChoiceLevelupMenu>() is { } choice
+            && choice.Cards.Any(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable), 60 * 10));
+        Assert.Equal((1f, 0f), (Time.timeScale, InternalTimeMaster.TimeScale));
+        Assert.False(pause._mask.activeSelf || pause._playButton.gameObject.activeSelf);
+        Assert.False(pause._pauseButton.IsInteractable);
+
+        player.Fires = true;
+        // Play goes on once the weapons are out again, and the pause button with it.
+        Assert.True(player.PlayUntil(() => session.Count("Deploy weapons") == 2 && InternalTimeMaster.TimeScale == 1f, 60 * 10));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(pause._pauseButton.IsInteractable);
+        Assert.Empty(session.Log.Errors);
     }
 
     [Fact]

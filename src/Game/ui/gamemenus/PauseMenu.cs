@@ -14,6 +14,9 @@ public class PauseMenu : Menu
     [SerializeField] internal GameObject _mask;
     [SerializeField] internal MenuButton _playButton;
 
+    // The player's own pause: set by the buttons, given up when something else stops gameplay time.
+    private bool _paused;
+
     static PauseMenu() => StaticReset.Register(() => _instance = null);
 
     public static PauseMenu Instance => ManagedInstance(ref _instance);
@@ -23,6 +26,7 @@ public class PauseMenu : Menu
     protected override void OnShowStart()
     {
         base.OnShowStart();
+        _paused = false;
         if (_mask != null) _mask.SetActive(false);
         InternalTimeMaster.Paused += OnInternalPause;
         InternalTimeMaster.Resumed += OnInternalResume;
@@ -55,7 +59,12 @@ public class PauseMenu : Menu
         TimeMaster.TogglePause();
         InternalTimeMaster.SetTimeScale(InternalTimeMaster.TimeScale == 0f ? 1f : 0f);
         if (_pauseButton != null) _pauseButton.IsInteractable = true;
-        var paused = Time.timeScale == 0f;
+        _paused = Time.timeScale == 0f;
+        ShowPaused(_paused);
+    }
+
+    private void ShowPaused(bool paused)
+    {
         if (_mask != null) _mask.SetActive(paused);
         if (_playButton != null) _playButton.gameObject.SetActive(paused);
     }
@@ -65,6 +74,13 @@ public class PauseMenu : Menu
     public void OnInternalPause()
     {
         if (_pauseButton != null) _pauseButton.IsInteractable = false;
+        if (!_paused) return;
+        // Gameplay time was stopped by something else (a level-up's card choice, the end of a run) while the player's
+        // pause held the engine's clock: its screens run on that clock and would wait under the mask for ever, with
+        // the play button beneath them. The player's pause gives way; gameplay time stays with whoever stopped it.
+        _paused = false;
+        TimeMaster.UnscaleTime();
+        ShowPaused(false);
     }
 
     public void OnInternalResume()
