@@ -319,7 +319,12 @@ public sealed class ParticleSystem : Behaviour
             position = t.TransformPoint(position);
             velocity = t.TransformDirection(velocity);
         }
-        if (_count == _particles.Length) Array.Resize(ref _particles, _particles.Length * 2);
+        if (_count == _particles.Length)
+        {
+            var grown = new Particle[_particles.Length * 2];
+            Array.Copy(_particles, 0, grown, 0, _count);
+            _particles = grown;
+        }
         var p = new Particle
         {
             position = position,
