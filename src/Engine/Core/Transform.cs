@@ -86,10 +86,13 @@ public partial class Transform : Component
         {
             if (!Valid(value)) return;
             var q = Quaternion.Normalize(value);
-            _localRotation = _parent == null ? q : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * q);
+            _localRotation = _parent == null ? q : LocalRotationOf(q);
             MarkDirty();
         }
     }
+
+    // The rotation under the parent that gives world rotation q; a call of its own keeps the setter's root case small.
+    private Quaternion LocalRotationOf(Quaternion q) => Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * q);
 
     public Vector3 eulerAngles
     {
@@ -213,6 +216,7 @@ public partial class Transform : Component
 
     public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
     {
         var q = Rotation.AngleAxis(degrees, axis);
@@ -316,8 +320,10 @@ public partial class Transform : Component
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void RefuseRotation(Quaternion q)
         => Debug.LogWarning($"Refused an invalid rotation ({q.X}, {q.Y}, {q.Z}, {q.W}) for the transform of {name}");
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void RefuseValue(Vector3 v) => Debug.LogWarning($"Refused a non-finite value {Debug.Format(v)} for the transform of {name}");
 }
