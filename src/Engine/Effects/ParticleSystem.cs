@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Rendering;
 
 namespace Engine.Effects;
@@ -242,6 +243,9 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    // Compiled optimised from its first call: every playing system walks all its particles here every frame, and the
+    // unoptimised loop (each vector operation a call) would do so for hundreds of frames until recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(float dt)
     {
         var gravity = GRAVITY * _main.gravityModifier;
