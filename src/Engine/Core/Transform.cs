@@ -286,9 +286,9 @@ public partial class Transform : Component
         return m;
     }
 
-    // Compiled optimised from its first call: its loop over the children would otherwise start it in the slowest,
-    // instrumented form, and every move of every transform passes through here, a thousand times a frame in a busy
-    // scene, until the recompiled form arrives.
+    // Compiled optimised from its first call: every move of every transform passes through here, a thousand times a
+    // frame in a busy scene, long before a recompiled form would arrive. The walk over the children is a method of its
+    // own, so that this one is small enough to be inlined into the setters' optimised callers.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
     {
@@ -296,8 +296,14 @@ public partial class Transform : Component
         _inverseDirty = true;
         hasChanged = true;
         _version = ++_versionCounter;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        if (_children.Count > 0) MarkChildrenDirty();
         OnPoseChanged();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MarkChildrenDirty()
+    {
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     /// <summary>Called after this transform's world pose changed (own edit or an ancestor's).</summary>
