@@ -17,6 +17,7 @@ if (options.Help)
     Console.WriteLine(CommandLine.USAGE);
     return 0;
 }
+StartupProfile.Start(options);
 
 // A headless run has nobody to see the game's start-up and throws its data folder away at exit, so the engine's own
 // demo scenes, built from the engine alone, run there without the game's singletons, content and saved preferences.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -11,9 +13,13 @@ public sealed partial class EngineRuntime
     /// <summary>The runtime of the running host (a bare one is made on first use when no host started).</summary>
     public static EngineRuntime Current
     {
-        get => _current ??= new EngineRuntime();
+        get => _current ?? MakeBare();
         internal set => _current = value;
     }
+
+    // Apart from the getter, so that the getter is small enough to be inlined into every facade that reads it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static EngineRuntime MakeBare() => _current = new EngineRuntime();
 
     private readonly UpdateList _updates = new(UpdateList.Kind.Update);
     private readonly UpdateList _fixedUpdates = new(UpdateList.Kind.Fixed);

@@ -86,10 +86,13 @@ public partial class Transform : Component
         {
             if (!Valid(value)) return;
             var q = Quaternion.Normalize(value);
-            _localRotation = _parent == null ? q : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * q);
+            _localRotation = _parent == null ? q : LocalRotationOf(q);
             MarkDirty();
         }
     }
+
+    // The rotation under the parent that gives world rotation q; a call of its own keeps the setter's root case small.
+    private Quaternion LocalRotationOf(Quaternion q) => Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * q);
 
     public Vector3 eulerAngles
     {
@@ -213,6 +216,7 @@ public partial class Transform : Component
 
     public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
     {
         var q = Rotation.AngleAxis(degrees, axis);
@@ -282,9 +286,9 @@ public partial class Transform : Component
         return m;
     }
 
-    // Compiled optimised from its first call: its loop over the children would otherwise start it in the slowest,
-    // instrumented form, and every move of every transform passes through here, a thousand times a frame in a busy
-    // scene, until the recompiled form arrives.
+    // Compiled optimised from its first call: every move of every transform passes through here, a thousand times a
+    // frame in a busy scene, long before a recompiled form would arrive. The walk over the children is a method of its
+    // own, so that this one is small enough to be inlined into the setters' optimised callers.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
     {
@@ -292,8 +296,14 @@ public partial class Transform : Component
         _inverseDirty = true;
         hasChanged = true;
         _version = ++_versionCounter;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        if (_children.Count > 0) MarkChildrenDirty();
         OnPoseChanged();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MarkChildrenDirty()
+    {
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
     /// <summary>Called after this transform's world pose changed (own edit or an ancestor's).</summary>
@@ -316,8 +326,10 @@ public partial class Transform : Component
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void RefuseRotation(Quaternion q)
         => Debug.LogWarning($"Refused an invalid rotation ({q.X}, {q.Y}, {q.Z}, {q.W}) for the transform of {name}");
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void RefuseValue(Vector3 v) => Debug.LogWarning($"Refused a non-finite value {Debug.Format(v)} for the transform of {name}");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Rendering;
 
 namespace Engine.Effects;
@@ -242,6 +243,9 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    // Compiled optimised from its first call: every playing system walks all its particles here every frame, and the
+    // unoptimised loop (each vector operation a call) would do so for hundreds of frames until recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(float dt)
     {
         var gravity = GRAVITY * _main.gravityModifier;
@@ -319,7 +323,12 @@ public sealed class ParticleSystem : Behaviour
             position = t.TransformPoint(position);
             velocity = t.TransformDirection(velocity);
         }
-        if (_count == _particles.Length) Array.Resize(ref _particles, _particles.Length * 2);
+        if (_count == _particles.Length)
+        {
+            var grown = new Particle[_particles.Length * 2];
+            Array.Copy(_particles, 0, grown, 0, _count);
+            _particles = grown;
+        }
         var p = new Particle
         {
             position = position,

@@ -22,7 +22,11 @@ public sealed class TrailRenderer : RibbonRenderer
     [SerializeField] private float _minVertexDistance = 0.1f;
     [SerializeField] private bool _emitting = true;
 
-    private readonly List<Point> _points = new();
+    // Recorded points, oldest first, in a ring whose size is a power of two: the points that age out each frame are
+    // dropped from the front without moving the others.
+    private Point[] _points = new Point[16];
+    private int _first;
+    private int _count;
     private Vector3 _lastRecorded;
     private bool _hasRecorded;
 
@@ -54,29 +58,47 @@ public sealed class TrailRenderer : RibbonRenderer
         get
         {
             Prune();
-            return _points.Count;
+            return _count;
         }
     }
 
     /// <summary>Recorded point <paramref name="index"/>, 0 the oldest.</summary>
-    public Vector3 GetPosition(int index) => _points[index].Position;
+    public Vector3 GetPosition(int index) => PointAt(index).Position;
 
     /// <summary>Seconds since point <paramref name="index"/> was recorded.</summary>
-    public float GetPointAge(int index) => Time.time - _points[index].Time;
+    public float GetPointAge(int index) => Time.time - PointAt(index).Time;
 
     /// <summary>Removes every recorded point; the next frame records the current position afresh.</summary>
     public void Clear()
     {
-        _points.Clear();
+        _first = 0;
+        _count = 0;
         _hasRecorded = false;
     }
 
     /// <summary>Records a point now, whatever the distance rule.</summary>
     public void AddPosition(Vector3 position)
     {
-        _points.Add(new Point { Position = position, Time = Time.time });
+        if (_count == _points.Length)
+        {
+            // Unrolled into a new ring twice the size, oldest first.
+            var grown = new Point[_points.Length * 2];
+            int tail = _points.Length - _first;
+            Array.Copy(_points, _first, grown, 0, tail);
+            Array.Copy(_points, 0, grown, tail, _first);
+            _points = grown;
+            _first = 0;
+        }
+        _points[(_first + _count) & (_points.Length - 1)] = new Point { Position = position, Time = Time.time };
+        _count++;
         _lastRecorded = position;
         _hasRecorded = true;
+    }
+
+    private ref Point PointAt(int index)
+    {
+        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
+        return ref _points[(_first + index) & (_points.Length - 1)];
     }
 
     protected internal override void LateUpdate()
@@ -91,8 +113,10 @@ public sealed class TrailRenderer : RibbonRenderer
     private void Prune()
     {
         var now = Time.time;
-        var drop = 0;
-        while (drop < _points.Count && now - _points[drop].Time > _time) drop++;
-        if (drop > 0) _points.RemoveRange(0, drop);
+        while (_count > 0 && now - _points[_first].Time > _time)
+        {
+            _first = (_first + 1) & (_points.Length - 1);
+            _count--;
+        }
     }
 }

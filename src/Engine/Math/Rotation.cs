@@ -19,7 +19,9 @@ public static class Rotation
     /// <summary>Rotation of <paramref name="degrees"/> about <paramref name="axis"/>; a zero axis gives identity.</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis)
     {
-        float len = axis.Length();
+        float lengthSquared = axis.LengthSquared();
+        if (lengthSquared == 1f) return Quaternion.CreateFromAxisAngle(axis, degrees * DEG);
+        float len = MathF.Sqrt(lengthSquared);
         if (len < 1e-9f) return Quaternion.Identity;
         return Quaternion.CreateFromAxisAngle(axis / len, degrees * DEG);
     }

@@ -14,6 +14,23 @@ public class VectorMathTests
         Assert.Equal(1f, new Vector3(3f, 4f, 12f).Normalized().Length(), 5);
     }
 
+    [Fact]
+    public void AngleAxis_gives_the_same_turn_about_an_axis_of_any_length()
+    {
+        // Doubling an axis changes no bit of its normalised form, so a unit axis (taken without dividing) and its
+        // double (divided by its length) must give identical rotations; a zero axis gives none.
+        var random = new System.Random(3);
+        for (var i = 0; i < 1000; i++)
+        {
+            var axis = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            if (i % 4 == 0) axis = i % 8 == 0 ? Vector3.UnitY : -Vector3.UnitX;
+            var degrees = random.NextSingle() * 720f - 360f;
+            Assert.Equal(Rotation.AngleAxis(degrees, axis * 2f), Rotation.AngleAxis(degrees, axis));
+        }
+        Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), Rotation.AngleAxis(90f, Vector3.UnitY));
+        Assert.Equal(Quaternion.Identity, Rotation.AngleAxis(90f, Vector3.Zero));
+    }
+
     public static TheoryData<Vector3, Vector3, Vector3, float> SignedAngles => new()
     {
         { Vectors.Forward, Vectors.Right, Vectors.Up, 90f },

@@ -117,6 +117,50 @@ public class RendererTests
     }
 
     [Fact]
+    public void A_trail_keeps_its_points_oldest_first_while_they_age_out_and_while_more_of_them_live()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("comet");
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.5f;
+        trail.minVertexDistance = 0f;
+
+        // One point a frame, about ten alive at a time: the oldest keep leaving while new ones come.
+        var x = 0;
+        for (; x < 40; x++)
+        {
+            go.transform.position = new Vector3(x, 0f, 0f);
+            host.Step(1, 0.05f);
+        }
+        AssertConsecutiveUpTo(trail, x - 1);
+        var oldest = trail.GetPosition(0).X;
+
+        // A longer time keeps every new point: far more than before live at once.
+        trail.time = 10f;
+        for (; x < 120; x++)
+        {
+            go.transform.position = new Vector3(x, 0f, 0f);
+            host.Step(1, 0.05f);
+        }
+        AssertConsecutiveUpTo(trail, x - 1);
+        Assert.Equal(oldest, trail.GetPosition(0).X);
+        Assert.Throws<ArgumentOutOfRangeException>(() => trail.GetPosition(trail.positionCount));
+        Assert.Throws<ArgumentOutOfRangeException>(() => trail.GetPointAge(-1));
+    }
+
+    private static void AssertConsecutiveUpTo(TrailRenderer trail, float newest)
+    {
+        var count = trail.positionCount;
+        Assert.True(count > 5);
+        Assert.Equal(newest, trail.GetPosition(count - 1).X);
+        for (var i = 1; i < count; i++)
+        {
+            Assert.Equal(trail.GetPosition(i - 1).X + 1f, trail.GetPosition(i).X);
+            Assert.True(trail.GetPointAge(i) < trail.GetPointAge(i - 1));
+        }
+    }
+
+    [Fact]
     public void Without_a_drawing_backend_a_screenshot_request_warns_once_and_stays_unwritten()
     {
         using var host = new HeadlessHost();
