@@ -7,6 +7,9 @@ namespace Game.Tests.Flow;
 /// <summary>What the player sees of the run through the window's portrait screen.</summary>
 public class PlayerViewTests
 {
+    // A share of the screen's height from the bottom.
+    private const float CLEAR_ABOVE = 0.45f;
+
     [Fact]
     public void Every_weapon_held_is_in_the_player_view()
     {
@@ -40,6 +43,8 @@ public class PlayerViewTests
                 Assert.True(middle.X >= 0f && middle.X <= Screen.width && middle.Y >= 0f && middle.Y <= Screen.height,
                     $"{Name(part)} is at {middle}, out of the {Screen.width} x {Screen.height} view");
                 Assert.All(Corners(part), corner => Assert.True(camera.WorldToScreenPoint(corner).Z > camera.nearClipPlane, Name(part) + " reaches through the near plane"));
+                // The band round the crosshair, where the enemies come, stays clear even with every slot held.
+                Assert.All(Corners(part), corner => Assert.True(camera.WorldToScreenPoint(corner).Y < Screen.height * CLEAR_ABOVE, Name(part) + " reaches up into the middle of the view"));
             }
         }
         Assert.Empty(log.Errors);

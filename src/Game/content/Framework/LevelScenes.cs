@@ -23,14 +23,14 @@ public static class LevelScenes
 
     // Where the slots hang in the player's view, in the order the loadout fills them. A portrait phone screen at the
     // view's 60 degrees is narrow: each weapon comes in from the bottom, the pairs from the sides, with the middle of
-    // every one in view.
+    // every one in view, and all of them below the band round the crosshair, where the enemies come.
     private static readonly (WeaponSlot.SlotType Type, Vector3 Position)[] SlotPlaces =
     [
         (WeaponSlot.SlotType.RightBottom, new Vector3(0.14f, -0.24f, 0.5f)),
         (WeaponSlot.SlotType.LeftBottom, new Vector3(-0.14f, -0.24f, 0.5f)),
         (WeaponSlot.SlotType.CenterBottom, new Vector3(0f, -0.3f, 0.55f)),
-        (WeaponSlot.SlotType.RightMiddle, new Vector3(0.18f, -0.1f, 0.6f)),
-        (WeaponSlot.SlotType.LeftMiddle, new Vector3(-0.18f, -0.1f, 0.6f)),
+        (WeaponSlot.SlotType.RightMiddle, new Vector3(0.18f, -0.2f, 0.6f)),
+        (WeaponSlot.SlotType.LeftMiddle, new Vector3(-0.18f, -0.2f, 0.6f)),
     ];
 
     [BeforeFirstScene(-10)]
