@@ -85,8 +85,7 @@ internal sealed class ScriptedPlayer
             if (--_cooldown == 0) _host.TouchUp(TAP_FINGER);
             return;
         }
-        var choice = Shown<WeaponChoiceLevelupMenu>();
-        if (choice != null && choice.Cards.FirstOrDefault(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable) is { } card)
+        if (OfferedCard() is { } card)
         {
             if (!_aimDown) CardTaps++;
             Tap(card.transform);
@@ -124,6 +123,10 @@ internal sealed class ScriptedPlayer
     /// </summary>
     public static T Shown<T>() where T : Menu
         => MenuManager.RegisteredInstance?.MenusAsList.OfType<T>().FirstOrDefault(m => m != null && m.State == Menu.States.Shown);
+
+    /// <summary>The first card of the shown weapon choice that a tap would take now, or none.</summary>
+    public static global::UI.WeaponCardUI OfferedCard()
+        => Shown<WeaponChoiceLevelupMenu>()?.Cards.FirstOrDefault(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable);
 
     // Where the player would put a finger on the target: the first point, on a coarse grid, whose top-most hit is it.
     public void Tap(Transform target)

@@ -195,8 +195,7 @@ public class WholeRunTests
         // Experience gained while the pause holds (given here directly) levels the player up; the choice stops
         // gameplay time itself.
         Player.Instance.XpLevel.AddToProgression(1000);
-        Assert.True(session.Host.RunUntil(() => ScriptedPlayer.Shown<WeaponChoiceLevelupMenu>() is { } choice
-            && choice.Cards.Any(c => c.gameObject.activeInHierarchy && c.Button != null && c.Button.IsInteractable), 60 * 10));
+        Assert.True(session.Host.RunUntil(() => ScriptedPlayer.OfferedCard() != null, 60 * 10));
         Assert.Equal((1f, 0f), (Time.timeScale, InternalTimeMaster.TimeScale));
         Assert.False(pause._mask.activeSelf || pause._playButton.gameObject.activeSelf);
         Assert.False(pause._pauseButton.IsInteractable);
