@@ -22,7 +22,10 @@ public sealed class NavAgent : Behaviour
     /// <summary>Top turn speed in degrees per second.</summary>
     public float rotationSpeed = 360f;
 
-    /// <summary>Horizontal distance to the destination within which it counts as reached.</summary>
+    /// <summary>
+    /// Horizontal distance to the destination within which it counts as reached; the agent stops that far short of
+    /// the end of its path.
+    /// </summary>
     public float endReachedDistance = 0.2f;
 
     /// <summary>Whether the agent turns to face its way.</summary>
@@ -189,6 +192,13 @@ public sealed class NavAgent : Behaviour
                 var to = pts[_waypoint] - position;
                 float len = to.Length();
                 if (len > 1e-5f) heading = to;
+                // An agent sent to a body stops endReachedDistance short of it instead of walking into it.
+                if (len > 1e-5f && StopsWithin(position, to / len, MathF.Min(len, budget), out var stop))
+                {
+                    position += to / len * stop;
+                    reachedEndOfPath = true;
+                    break;
+                }
                 if (len <= budget)
                 {
                     position = pts[_waypoint];
@@ -212,6 +222,29 @@ public sealed class NavAgent : Behaviour
         }
         velocity = dt > 0f ? (position - _lastPosition) / dt : Vector3.Zero;
         _lastPosition = position;
+    }
+
+    // Whether a move of up to `length` along the unit `direction` comes within endReachedDistance (horizontally) of
+    // the destination, and how far along the move that happens (0 when it already is).
+    bool StopsWithin(Vector3 from, Vector3 direction, float length, out float at)
+    {
+        at = 0f;
+        if (endReachedDistance <= 0f || float.IsInfinity(_destination.X)) return false;
+        var q = new Vector2(from.X - _destination.X, from.Z - _destination.Z);
+        var r2 = endReachedDistance * endReachedDistance;
+        var c = q.LengthSquared() - r2;
+        if (c <= 0f) return true;
+        var v = new Vector2(direction.X, direction.Z);
+        var a = v.LengthSquared();
+        if (a < 1e-8f) return false;
+        var b = Vector2.Dot(q, v);
+        var disc = b * b - a * c;
+        if (disc < 0f) return false;
+        at = (-b - MathF.Sqrt(disc)) / a;
+        if (at < 0f || at > length) return false;
+        // A hair inside the circle, so that rounding never leaves the agent just short of counting as arrived.
+        at = MathF.Min(length, at + 1e-4f);
+        return true;
     }
 
     void OnPath(NavPath path)

@@ -27,11 +27,14 @@ public class NavAgentTests
         return agent;
     }
 
-    [Fact]
-    public void Agent_walks_around_the_obstacle_and_reaches_its_destination()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.6f)]
+    public void Agent_walks_around_the_obstacle_and_stops_its_end_distance_short_of_its_destination(float endDistance)
     {
         using var host = new HeadlessHost();
         var agent = Agent(new Vector3(5.5f, 0, 0.5f));
+        agent.endReachedDistance = endDistance;
         agent.destination = new Vector3(5.5f, 0, 4.5f);
         Assert.True(agent.pathPending);
         Assert.False(agent.reachedDestination);
@@ -52,7 +55,8 @@ public class NavAgentTests
         Assert.True(maxSpeedSeen <= 4.01f);
         host.Step(5);
         Assert.True(agent.reachedEndOfPath);
-        Assert.Equal(new Vector3(5.5f, 0, 4.5f), agent.transform.position);
+        var left = agent.transform.position - new Vector3(5.5f, 0, 4.5f);
+        Assert.Equal(endDistance, new Vector2(left.X, left.Z).Length(), 3);
         host.Step(1);
         Assert.Equal(Vector3.Zero, agent.velocity);
     }

@@ -118,7 +118,8 @@ public static class EnemyTemplates
         Limb(go.transform, "Head", PrimitiveType.Sphere, new Vector3(0f, 1.95f, 0f), new Vector3(0.45f), new Color(0.95f, 0.8f, 0.65f), weak: true);
         Shapes.Solid(torso.transform, "Visor", PrimitiveType.Cube, new Vector3(0f, 0.45f, 0.42f), new Vector3(0.8f, 0.12f, 0.2f), Color.black);
         Reactions(go, torso.GetComponent<Renderer>(), kind);
-        go.AddComponent<NavAgent>().endReachedDistance = 0.5f;
+        // Walkers stop beside the player, not inside the camera; shooters keep their distance.
+        go.AddComponent<NavAgent>().endReachedDistance = kind.StopDistance;
         var mover = go.AddComponent<PathfindingMover>();
         mover._movementSettings.MaxSpeed = kind.Speed;
         mover._movementSettings.MaxTurnSpeed = 360f;
